@@ -1,0 +1,6 @@
+namespace CarCombat.App;
+
+static class Program
+{
+    static int Main(string[] args) => 0;
+}
