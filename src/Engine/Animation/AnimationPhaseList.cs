@@ -6,13 +6,14 @@ namespace CarCombat.Engine.Animation;
 /// The list of live things one animation facility updates each frame (tweens, animators, timelines), run
 /// as an engine system in the animation phase. It joins the frame when the first item is added and drops
 /// everything on a runtime reset. Each frame it walks a snapshot, so items added meanwhile wait for the
-/// next frame; an item whose step returns false leaves the list, and an exception in one item is logged
-/// without stopping the others.
+/// next frame; an item whose step returns false, or that is removed meanwhile, leaves the list, and an
+/// exception in one item is logged without stopping the others.
 /// </summary>
 internal sealed class AnimationPhaseList<T> : IFrameSystem where T : class
 {
     readonly List<T> items = new();
     readonly Func<T, bool> step;
+    bool holesLeft;
 
     public AnimationPhaseList(int order, Func<T, bool> step)
     {
@@ -27,7 +28,8 @@ internal sealed class AnimationPhaseList<T> : IFrameSystem where T : class
 
     public int Count => items.Count;
 
-    public IReadOnlyList<T> Items => items;
+    /// <summary>The items in update order (slots of items removed this frame are null).</summary>
+    public IReadOnlyList<T?> Items => items;
 
     public void Add(T item)
     {
@@ -35,14 +37,21 @@ internal sealed class AnimationPhaseList<T> : IFrameSystem where T : class
         Runtime.AddSystem(this);
     }
 
-    public void Remove(T item) => items.Remove(item);
+    /// <summary>Takes an item out; its slot is emptied so that a walk in progress is not disturbed.</summary>
+    public void Remove(T item)
+    {
+        int i = items.IndexOf(item);
+        if (i < 0) return;
+        items[i] = null!;
+        holesLeft = true;
+    }
 
     public void Run()
     {
         int count = items.Count;
-        bool anyLeft = false;
-        for (int i = 0; i < count && i < items.Count; i++)
+        for (int i = 0; i < count; i++)
         {
+            if (items[i] == null) continue;
             bool keep;
             try { keep = step(items[i]); }
             catch (Exception e)
@@ -53,9 +62,11 @@ internal sealed class AnimationPhaseList<T> : IFrameSystem where T : class
             if (!keep)
             {
                 items[i] = null!;
-                anyLeft = true;
+                holesLeft = true;
             }
         }
-        if (anyLeft) items.RemoveAll(static x => x == null);
+        if (!holesLeft) return;
+        items.RemoveAll(static x => x == null);
+        holesLeft = false;
     }
 }

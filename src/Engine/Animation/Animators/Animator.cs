@@ -166,8 +166,7 @@ public sealed class Animator : Component
 
     bool Step(float dt)
     {
-        if (!IsActiveAndEnabled) return true;
-        if (controller == null) return true;
+        if (!IsActiveAndEnabled || !this.IsAlive() || controller == null) return true;
         if (!poseBound) BindPose();
         if (current == null)
         {

@@ -10,7 +10,7 @@ public abstract partial class Tween
         new(order: 0, static t => t.Step(Time.DeltaTime, Time.UnscaledDeltaTime));
 
     /// <summary>Tweens that are running on their own (not inside a sequence).</summary>
-    public static int RunningCount => running.Items.Count(t => t.IsActive && !t.InSequence);
+    public static int RunningCount => running.Items.Count(t => t != null && t.IsActive && !t.InSequence);
 
     static T Run<T>(T tween) where T : Tween
     {
@@ -94,7 +94,7 @@ public abstract partial class Tween
         var snapshot = running.Items.ToArray();
         foreach (var t in snapshot)
         {
-            if (!t.IsActive || t.InSequence) continue;
+            if (t == null || !t.IsActive || t.InSequence) continue;
             if (!Equals(t.Target, target) && !(target is SceneObject o && ObjectOf(t.Target) == o)) continue;
             t.Kill(complete);
             killed++;
