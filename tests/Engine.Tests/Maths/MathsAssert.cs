@@ -1,5 +1,5 @@
 using System.Numerics;
-using CarCombat.Engine.Core;
+using M = CarCombat.Engine.Core.Maths;
 
 namespace CarCombat.Engine.Tests.Maths;
 
@@ -14,7 +14,7 @@ static class MathsAssert
 
     /// <summary>Two angles in degrees that name the same direction, so 359.99999 matches 0.</summary>
     public static void SameAngle(float expected, float actual, float tolerance = 1e-3f) =>
-        Assert.True(MathF.Abs(Core.Maths.DeltaAngle(expected, actual)) <= tolerance, $"expected {expected:R}°, got {actual:R}°");
+        Assert.True(MathF.Abs(M.DeltaAngle(expected, actual)) <= tolerance, $"expected {expected:R}°, got {actual:R}°");
 
     public static void SameRotation(Quaternion expected, Quaternion actual, float toleranceDegrees = 0.01f)
     {
@@ -23,7 +23,7 @@ static class MathsAssert
         var a = Quaternion.Normalize(expected);
         var b = Quaternion.Normalize(actual);
         if (Quaternion.Dot(a, b) < 0f) b = -b;
-        float degrees = 4f * MathF.Asin(MathF.Min(1f, (a - b).Length() / 2f)) * Core.Maths.RadToDeg;
+        float degrees = 4f * MathF.Asin(MathF.Min(1f, (a - b).Length() / 2f)) * M.RadToDeg;
         Assert.True(degrees <= toleranceDegrees, $"rotations differ by {degrees}°: expected {expected}, got {actual}");
     }
 }
