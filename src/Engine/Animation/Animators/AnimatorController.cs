@@ -1,3 +1,5 @@
+using CarCombat.Engine.Core;
+
 namespace CarCombat.Engine.Animation;
 
 /// <summary>
@@ -39,7 +41,7 @@ public sealed class AnimatorController
     AnimatorController Add(string name, ParameterType type, float value)
     {
         if (parameters.Any(p => p.Name == name))
-            Core.Log.Warning("Animator controller {0} declares parameter \"{1}\" twice; the first stays.", Name, name);
+            Log.Warning("Animator controller {0} declares parameter \"{1}\" twice; the first stays.", Name, name);
         else parameters.Add(new AnimatorParameter(name, type, value));
         return this;
     }

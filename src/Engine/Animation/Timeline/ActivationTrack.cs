@@ -15,8 +15,6 @@ public abstract class SpanTrack : TimelineTrack
 
     protected void AddSpan(float start, float end) => spans.Add((Math.Max(0f, start), Math.Max(start, end)));
 
-    internal static SceneObject? ObjectOf(object? binding) => Tween.ObjectOf(binding);
-
     /// <summary>Shows the object during the spans; at the end gives it back its earlier activity unless kept.</summary>
     internal sealed class ShowDuringSpans(SpanTrack track, SceneObject? obj, bool keepAfterStop) : TrackPlayer
     {
@@ -51,7 +49,7 @@ public sealed class ActivationTrack : SpanTrack
     }
 
     internal override TrackPlayer Start(TimelineDirector director, object? binding, int playback)
-        => new ShowDuringSpans(this, ObjectOf(binding), KeepStateAfterStop);
+        => new ShowDuringSpans(this, TargetObject.Of(binding), KeepStateAfterStop);
 }
 
 /// <summary>
@@ -73,8 +71,8 @@ public sealed class CameraTrack : SpanTrack
 
     internal override TrackPlayer Start(TimelineDirector director, object? binding, int playback)
     {
-        var camera = binding as ICameraPriority ?? ObjectOf(binding)?.GetComponent<ICameraPriority>();
-        return camera != null ? new Raise(this, camera) : new ShowDuringSpans(this, ObjectOf(binding), keepAfterStop: false);
+        var camera = binding as ICameraPriority ?? TargetObject.Of(binding)?.GetComponent<ICameraPriority>();
+        return camera != null ? new Raise(this, camera) : new ShowDuringSpans(this, TargetObject.Of(binding), keepAfterStop: false);
     }
 
     sealed class Raise(CameraTrack track, ICameraPriority camera) : TrackPlayer

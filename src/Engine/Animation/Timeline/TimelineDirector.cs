@@ -142,7 +142,7 @@ public sealed class TimelineDirector : Component
             resolved[(receiver, method)] = call;
             if (call == null)
                 Log.Error("Timeline {0}: signal track \"{1}\" calls {2}, which no component of {3} has as a public method without arguments.",
-                    asset?.Name, track.Name, method, Tween.ObjectOf(receiver)?.Name ?? receiver.ToString());
+                    asset?.Name, track.Name, method, TargetObject.Of(receiver)?.Name ?? receiver.ToString());
         }
         if (call is not var (target, info)) return;
         if (target is Component c && !c.IsAlive()) return;

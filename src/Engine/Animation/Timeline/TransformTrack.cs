@@ -29,7 +29,7 @@ public sealed class TransformTrack : TimelineTrack
     }
 
     internal override TrackPlayer Start(TimelineDirector director, object? binding, int playback)
-        => new Player(this, Tween.ObjectOf(binding)?.Transform);
+        => new Player(this, TargetObject.Of(binding)?.Transform);
 
     (Vector3 position, Quaternion rotation) PoseAt(float time)
     {

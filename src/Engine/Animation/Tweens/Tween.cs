@@ -27,8 +27,12 @@ public enum LoopMode
 /// </summary>
 public abstract partial class Tween
 {
-    /// <summary>The ease new tweens get when none is set.</summary>
-    public static Ease DefaultEase { get; set; } = Ease.OutQuad;
+    const Ease StandardEase = Ease.OutQuad;
+
+    static Tween() => Runtime.Resetting += () => DefaultEase = StandardEase;
+
+    /// <summary>The ease new tweens get when none is set (out-quad unless changed).</summary>
+    public static Ease DefaultEase { get; set; } = StandardEase;
 
     readonly int madeInFrame;
     double clock;
@@ -42,7 +46,7 @@ public abstract partial class Tween
     {
         Duration = SafeDuration(seconds);
         Target = target;
-        Link = ObjectOf(target);
+        Link = TargetObject.Of(target);
         madeInFrame = Time.FrameCount;
         Ease = DefaultEase;
     }
@@ -202,12 +206,4 @@ public abstract partial class Tween
         }
         return seconds;
     }
-
-    internal static SceneObject? ObjectOf(object? target) => target switch
-    {
-        SceneObject o => o,
-        Transform t => t.SceneObject,
-        Component c => c.SceneObject,
-        _ => null,
-    };
 }

@@ -95,7 +95,7 @@ public abstract partial class Tween
         foreach (var t in snapshot)
         {
             if (t == null || !t.IsActive || t.InSequence) continue;
-            if (!Equals(t.Target, target) && !(target is SceneObject o && ObjectOf(t.Target) == o)) continue;
+            if (!Equals(t.Target, target) && !(target is SceneObject o && TargetObject.Of(t.Target) == o)) continue;
             t.Kill(complete);
             killed++;
         }

@@ -1,3 +1,5 @@
+using CarCombat.Engine.Core;
+
 namespace CarCombat.Engine.Animation;
 
 /// <summary>
@@ -28,17 +30,17 @@ public sealed class TweenSequence : Tween
     {
         if (locked)
         {
-            Core.Log.Warning("A tween sequence that has started takes no more tweens.");
+            Log.Warning("A tween sequence that has started takes no more tweens.");
             return this;
         }
         if (tween == this || tween.InSequence || !tween.IsActive)
         {
-            Core.Log.Warning("A tween that is finished, killed or already in a sequence cannot be placed in one.");
+            Log.Warning("A tween that is finished, killed or already in a sequence cannot be placed in one.");
             return this;
         }
         if (tween.Loops < 0)
         {
-            Core.Log.Warning("An endless tween in a sequence plays one loop.");
+            Log.Warning("An endless tween in a sequence plays one loop.");
             tween.Loops = 1;
         }
         tween.InSequence = true;
@@ -60,8 +62,7 @@ public sealed class TweenSequence : Tween
         double time = Eases.Evaluate(Ease, t) * (double)Duration;
         foreach (var (tween, start) in parts)
         {
-            if (time < start || !tween.IsActive && !tween.IsComplete) continue;
-            if (tween.LinkBroken) continue;
+            if (time < start || !tween.IsActive || tween.LinkBroken) continue; // not yet begun, killed, or its object gone
             tween.Seek(Math.Min(time - start, tween.TotalSeconds));
         }
     }
