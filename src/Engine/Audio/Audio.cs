@@ -35,7 +35,7 @@ public static class Audio
 
     public static int ActiveVoiceCount => mixer.Count;
 
-    /// <summary>Raised for every one-shot asked for (with a non-empty event), with the position given.</summary>
+    /// <summary>Raised for every one-shot asked for (with a non-empty event), with the position given (zero for a flat one).</summary>
     public static event Action<SoundEvent, Vector3>? OneShotPlayed;
 
     // ---- device ----
@@ -83,7 +83,7 @@ public static class Audio
     public static void PlayOneShot(SoundEvent soundEvent, Vector3 position) => PlayOneShot(soundEvent, position, flat: false);
 
     /// <summary>Plays an event once, flat: no distance, no pan, whatever the event says.</summary>
-    public static void PlayOneShot2D(SoundEvent soundEvent) => PlayOneShot(soundEvent, fallbackListener.Position, flat: true);
+    public static void PlayOneShot2D(SoundEvent soundEvent) => PlayOneShot(soundEvent, Vector3.Zero, flat: true);
 
     static void PlayOneShot(SoundEvent soundEvent, Vector3 position, bool flat)
     {

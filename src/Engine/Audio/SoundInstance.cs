@@ -108,7 +108,7 @@ public sealed class SoundInstance
 
     public void Stop(bool fadeOut)
     {
-        if (playback == null) return;
+        if (released || playback == null) return;
         if (fadeOut) playback.FadeOut();
         else playback.End();
     }
