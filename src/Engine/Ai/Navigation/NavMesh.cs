@@ -76,6 +76,13 @@ public sealed class NavMesh
         return cell < 0 || !IsWalkable(cell) ? null : SurfaceHeight(cell, x, z);
     }
 
+    /// <summary>Whether a point lies on the surface: over a walkable cell, at the surface height (within a centimetre).</summary>
+    public bool IsOnSurface(Vector3 point)
+    {
+        int cell = CellAt(point.X, point.Z);
+        return cell >= 0 && IsWalkable(cell) && MathF.Abs(point.Y - SurfaceHeight(cell, point.X, point.Z)) <= 0.01f;
+    }
+
     /// <summary>Region number of the walkable cell under a point, or none off the surface.</summary>
     public int? RegionAt(Vector3 point)
     {
