@@ -76,6 +76,22 @@ public class NavAgentTests : IDisposable
     }
 
     [Fact]
+    public void The_debug_view_draws_each_agents_path_from_where_it_stands()
+    {
+        LoadField(new Vector3(20, 0, 10));
+        agent.SetDestination(new Vector3(20, 0, 30));
+        host.Step(30);
+
+        var lines = new List<Vector3>();
+        NavDebugView.AppendPathLines(lines);
+
+        var lift = new Vector3(0, NavDebugView.Lift, 0);
+        Assert.Equal(agent.Transform.Position + lift, lines[0]);
+        Assert.Equal(new Vector3(20, 0, 30) + lift, lines[^1]);
+        Assert.Equal(2 * (agent.PathCorners.Count - 1), lines.Count);
+    }
+
+    [Fact]
     public void Acceleration_limits_how_fast_an_agent_gathers_speed()
     {
         LoadField(new Vector3(2, 0, 2));

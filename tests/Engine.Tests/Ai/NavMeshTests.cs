@@ -133,6 +133,26 @@ public class NavMeshTests
         Assert.Equal(0f, mesh.HeightAt(3.2f, 8.2f)); // inside its square bounds, outside the turned box
     }
 
+    [Fact]
+    public void The_debug_view_outlines_the_surface_and_lists_its_cells()
+    {
+        // 4 x 4 cells of 1 m with the middle of the last row blocked by a box.
+        var input = new NavBakeInput(Vector2.Zero, new Vector2(4, 4), (_, _) => 0f)
+        {
+            Settings = new NavBakeSettings { CellSize = 1f, AgentRadius = 0f },
+        };
+        input.Obstacles.Add(NavObstacle.Aligned(new Vector3(2, 1, 3.5f), new Vector3(0.9f, 1, 0.4f)));
+        var mesh = NavMesh.Bake(input);
+
+        var lines = NavDebugView.OutlineLines(mesh);
+
+        Assert.Equal(14, NavDebugView.WalkableCells(mesh).Count());
+        // The square's 16 edges, less the 2 blocked cells' outer edges, plus their 4 inner ones.
+        Assert.Equal(2 * (16 - 2 + 4), lines.Count);
+        Assert.All(lines, p => Assert.Equal(NavDebugView.Lift, p.Y));
+        Assert.Same(lines, NavDebugView.OutlineLines(mesh));
+    }
+
     sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;

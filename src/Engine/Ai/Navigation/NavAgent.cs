@@ -62,6 +62,9 @@ public sealed class NavAgent : Component
     /// <summary>The corners of the current path, from where it was planned to its end.</summary>
     public IReadOnlyList<Vector3> PathCorners => HasPath ? path.Corners : Array.Empty<Vector3>();
 
+    /// <summary>Index in <see cref="PathCorners"/> of the corner the agent heads for.</summary>
+    internal int NextCorner => nextCorner;
+
     /// <summary>Length of the path still ahead, metres; 0 when there is no path.</summary>
     public float RemainingDistance
     {

@@ -20,7 +20,16 @@ public sealed class NavMesh
     readonly int[] regions;
     readonly float climbOrthogonal;
     readonly float climbDiagonal;
+    // Bit n of a cell: an agent steps from it to its neighbour Steps[n].
+    readonly byte[] links;
     NavPathfinder? pathfinder;
+
+    /// <summary>The eight neighbour offsets (x, z): the four orthogonal ones first.</summary>
+    internal static readonly (int X, int Z)[] Steps =
+        { (1, 0), (-1, 0), (0, 1), (0, -1), (1, 1), (1, -1), (-1, 1), (-1, -1) };
+
+    // Steps index of the offset (dx, dz), at (dx + 1) * 3 + (dz + 1); -1 for no move.
+    static readonly int[] StepIndex = { 7, 1, 6, 3, -1, 2, 5, 0, 4 };
 
     internal NavMesh(Vector2 origin, int width, int depth, float cellSize, float[] heights, int[] regions,
         int regionCount, float climbOrthogonal, float climbDiagonal)
@@ -34,6 +43,7 @@ public sealed class NavMesh
         RegionCount = regionCount;
         this.climbOrthogonal = climbOrthogonal;
         this.climbDiagonal = climbDiagonal;
+        links = LinkNeighbours();
     }
 
     public static NavMesh Bake(NavBakeInput input) => NavMeshBaker.Bake(input);
@@ -93,6 +103,9 @@ public sealed class NavMesh
     // ---- grid access, shared by the path search, the agents and the debug view ----
 
     internal int CellCount => Width * Depth;
+
+    /// <summary>The debug view's outline lines, made on first request.</summary>
+    internal List<Vector3>? Outline { get; set; }
     internal bool IsWalkable(int cell) => regions[cell] != NoRegion;
     internal int Region(int cell) => regions[cell];
     internal float CellHeight(int cell) => heights[cell];
@@ -117,13 +130,47 @@ public sealed class NavMesh
     /// <summary>Whether an agent steps from one cell to its orthogonal or diagonal neighbour.</summary>
     internal bool CanStep(int from, int to)
     {
-        if (!IsWalkable(from) || !IsWalkable(to)) return false;
         int dx = CellX(to) - CellX(from), dz = CellZ(to) - CellZ(from);
-        bool diagonal = dx != 0 && dz != 0;
-        if (MathF.Abs(heights[to] - heights[from]) > (diagonal ? climbDiagonal : climbOrthogonal)) return false;
-        if (!diagonal) return true;
-        int besideX = from + dx, besideZ = from + dz * Width;
-        return CanStep(from, besideX) && CanStep(from, besideZ) && CanStep(besideX, to) && CanStep(besideZ, to);
+        if (dx is < -1 or > 1 || dz is < -1 or > 1) return false;
+        int step = StepIndex[(dx + 1) * 3 + dz + 1];
+        return step >= 0 && Links(from, step);
+    }
+
+    /// <summary>Whether an agent steps from a cell to its neighbour <see cref="Steps"/>[step].</summary>
+    internal bool Links(int cell, int step) => (links[cell] & (1 << step)) != 0;
+
+    /// <summary>
+    /// Works out every cell's steps once: an orthogonal step needs both cells walkable and a climbable
+    /// height between them; a diagonal one a climbable height too, and both orthogonal ways round it open.
+    /// </summary>
+    byte[] LinkNeighbours()
+    {
+        var result = new byte[CellCount];
+        for (int pass = 0; pass < 2; pass++)
+        for (int cell = 0; cell < result.Length; cell++)
+        {
+            if (!IsWalkable(cell)) continue;
+            int x = CellX(cell), z = CellZ(cell);
+            for (int step = pass * 4; step < pass * 4 + 4; step++)
+            {
+                var (dx, dz) = Steps[step];
+                int nx = x + dx, nz = z + dz;
+                if (nx < 0 || nz < 0 || nx >= Width || nz >= Depth) continue;
+                int other = nz * Width + nx;
+                if (!IsWalkable(other)) continue;
+                if (MathF.Abs(heights[other] - heights[cell]) > (pass == 0 ? climbOrthogonal : climbDiagonal)) continue;
+                if (pass == 1)
+                {
+                    int alongX = StepIndex[(dx + 1) * 3 + 1], alongZ = StepIndex[3 + dz + 1];
+                    int besideX = cell + dx, besideZ = cell + dz * Width;
+                    bool open = (result[cell] & (1 << alongX)) != 0 && (result[cell] & (1 << alongZ)) != 0
+                        && (result[besideX] & (1 << alongZ)) != 0 && (result[besideZ] & (1 << alongX)) != 0;
+                    if (!open) continue;
+                }
+                result[cell] |= (byte)(1 << step);
+            }
+        }
+        return result;
     }
 
     /// <summary>Surface point of a point inside a walkable cell: heights blended with climbable neighbours.</summary>

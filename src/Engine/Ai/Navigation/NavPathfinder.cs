@@ -11,11 +11,14 @@ namespace CarCombat.Engine.Ai;
 /// </summary>
 sealed class NavPathfinder
 {
-    static readonly (int X, int Z)[] Neighbours =
-        { (1, 0), (-1, 0), (0, 1), (0, -1), (1, 1), (1, -1), (-1, 1), (-1, -1) };
+    static readonly float Sqrt2 = MathF.Sqrt(2f);
 
-    /// <summary>A slight overweight on the estimate breaks ties toward the goal on open ground.</summary>
-    const float HeuristicWeight = 1.001f;
+    /// <summary>
+    /// The estimate is weighted above the true remaining cost: the search then heads for the goal instead
+    /// of widening around every obstacle, exploring several times fewer cells on long paths for a path a
+    /// few percent longer at worst (string pulling straightens most of that away).
+    /// </summary>
+    const float HeuristicWeight = 1.2f;
 
     readonly NavMesh mesh;
     readonly float[] cost;
@@ -64,24 +67,25 @@ sealed class NavPathfinder
         search++;
         open.Clear();
         chain.Clear();
-        Open(start, -1, 0, goal);
+        int width = mesh.Width;
+        int goalX = mesh.CellX(goal), goalZ = mesh.CellZ(goal);
+        Open(start, -1, 0, Octile(mesh.CellX(start) - goalX, mesh.CellZ(start) - goalZ));
         while (open.TryDequeue(out int cell, out _))
         {
             if (closed[cell]) continue;
             closed[cell] = true;
             if (cell == goal) break;
-            int cx = mesh.CellX(cell), cz = mesh.CellZ(cell);
-            for (int n = 0; n < Neighbours.Length; n++)
+            int cx = cell % width, cz = cell / width;
+            for (int n = 0; n < NavMesh.Steps.Length; n++)
             {
-                int nx = cx + Neighbours[n].X, nz = cz + Neighbours[n].Z;
-                if (nx < 0 || nz < 0 || nx >= mesh.Width || nz >= mesh.Depth) continue;
-                int next = nz * mesh.Width + nx;
-                if (Seen(next) && closed[next]) continue;
-                if (!mesh.CanStep(cell, next)) continue;
-                float step = n < 4 ? 1f : MathF.Sqrt(2f);
-                float reached = cost[cell] + step;
-                if (Seen(next) && reached >= cost[next]) continue;
-                Open(next, cell, reached, goal);
+                if (!mesh.Links(cell, n)) continue;
+                var (dx, dz) = NavMesh.Steps[n];
+                int next = cell + dx + dz * width;
+                bool seen = Seen(next);
+                if (seen && closed[next]) continue;
+                float reached = cost[cell] + (n < 4 ? 1f : Sqrt2);
+                if (seen && reached >= cost[next]) continue;
+                Open(next, cell, reached, Octile(cx + dx - goalX, cz + dz - goalZ));
             }
         }
 
@@ -93,7 +97,7 @@ sealed class NavPathfinder
 
     bool Seen(int cell) => seenInSearch[cell] == search;
 
-    void Open(int cell, int parent, float reached, int goal)
+    void Open(int cell, int parent, float reached, float estimate)
     {
         if (!Seen(cell))
         {
@@ -102,13 +106,15 @@ sealed class NavPathfinder
         }
         cost[cell] = reached;
         cameFrom[cell] = parent;
-        open.Enqueue(cell, reached + HeuristicWeight * Octile(cell, goal));
+        open.Enqueue(cell, reached + HeuristicWeight * estimate);
     }
 
-    float Octile(int a, int b)
+    /// <summary>Cells to cross on an eight-way grid with no obstacle: diagonals first, then straight.</summary>
+    static float Octile(int dx, int dz)
     {
-        int dx = Math.Abs(mesh.CellX(a) - mesh.CellX(b)), dz = Math.Abs(mesh.CellZ(a) - mesh.CellZ(b));
-        return Math.Max(dx, dz) + (MathF.Sqrt(2f) - 1f) * Math.Min(dx, dz);
+        dx = Math.Abs(dx);
+        dz = Math.Abs(dz);
+        return Math.Max(dx, dz) + (Sqrt2 - 1f) * Math.Min(dx, dz);
     }
 
     /// <summary>Greedy line-of-sight pass over the chain: a corner wherever the straight line breaks.</summary>
