@@ -93,26 +93,21 @@ public class BehaviourTreeTests
     }
 
     [Theory]
-    [InlineData(NodeStatus.Success, NodeStatus.Failure, "a b", NodeStatus.Failure)]
-    [InlineData(NodeStatus.Success, NodeStatus.Success, "a b c", NodeStatus.Running)]
-    [InlineData(NodeStatus.Failure, NodeStatus.Success, "a", NodeStatus.Failure)]
-    public void A_sequence_stops_at_the_first_child_that_does_not_succeed(NodeStatus a, NodeStatus b, string ticked, NodeStatus result)
+    [InlineData("sequence", NodeStatus.Success, NodeStatus.Failure, "a b", NodeStatus.Failure)]
+    [InlineData("sequence", NodeStatus.Success, NodeStatus.Success, "a b c", NodeStatus.Running)]
+    [InlineData("sequence", NodeStatus.Failure, NodeStatus.Success, "a", NodeStatus.Failure)]
+    [InlineData("selector", NodeStatus.Failure, NodeStatus.Success, "a b", NodeStatus.Success)]
+    [InlineData("selector", NodeStatus.Failure, NodeStatus.Failure, "a b c", NodeStatus.Running)]
+    [InlineData("selector", NodeStatus.Running, NodeStatus.Success, "a", NodeStatus.Running)]
+    [InlineData("selector", NodeStatus.Inactive, NodeStatus.Success, "a b", NodeStatus.Success)] // inactive counts as failure
+    public void Sequences_go_on_while_children_succeed_and_selectors_while_they_fail(
+        string kind, NodeStatus a, NodeStatus b, string ticked, NodeStatus result)
     {
-        var tree = new BehaviourTree("t", new Sequence(Task("a", a), Task("b", b), Task("c")));
-        tree.Tick();
-        Assert.Equal(ticked.Split(' '), journal.Where(e => e.EndsWith(".tick")).Select(e => e[..1]));
-        Assert.Equal(result, tree.Status);
-    }
+        TreeNode[] children = { Task("a", a), Task("b", b), Task("c") };
+        var tree = new BehaviourTree("t", kind == "sequence" ? new Sequence(children) : new Selector(children));
 
-    [Theory]
-    [InlineData(NodeStatus.Failure, NodeStatus.Success, "a b", NodeStatus.Success)]
-    [InlineData(NodeStatus.Failure, NodeStatus.Failure, "a b c", NodeStatus.Running)]
-    [InlineData(NodeStatus.Running, NodeStatus.Success, "a", NodeStatus.Running)]
-    [InlineData(NodeStatus.Inactive, NodeStatus.Success, "a b", NodeStatus.Success)]
-    public void A_selector_stops_at_the_first_child_that_does_not_fail(NodeStatus a, NodeStatus b, string ticked, NodeStatus result)
-    {
-        var tree = new BehaviourTree("t", new Selector(Task("a", a), Task("b", b), Task("c")));
         tree.Tick();
+
         Assert.Equal(ticked.Split(' '), journal.Where(e => e.EndsWith(".tick")).Select(e => e[..1]));
         Assert.Equal(result, tree.Status);
     }

@@ -118,12 +118,13 @@ public class NavMeshTests
     }
 
     [Fact]
-    public void Ground_steeper_than_the_limit_is_not_walkable_and_a_turned_box_blocks_its_own_footprint()
+    public void Ground_steeper_than_the_limit_is_not_walkable_and_a_box_blocks_its_own_footprint_however_turned()
     {
         // Flat below x = 10, a 60 degree hillside above it; a box turned 45 degrees stands on the flat part.
         var input = new NavBakeInput(Vector2.Zero, new Vector2(20, 20), (x, _) => x < 10 ? 0 : (x - 10) * MathF.Sqrt(3));
         input.Obstacles.Add(new NavObstacle(new Vector3(5, 1, 10), new Vector3(2, 1, 2),
             Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4)));
+        input.Obstacles.Add(new NavObstacle(new Vector3(5, 1, 2), new Vector3(1, 1, 1), default)); // no rotation set
 
         var mesh = NavMesh.Bake(input);
 
@@ -131,6 +132,7 @@ public class NavMeshTests
         Assert.Equal(0f, mesh.HeightAt(5, 5));
         Assert.Null(mesh.HeightAt(5, 11.5f));    // inside the diamond
         Assert.Equal(0f, mesh.HeightAt(3.2f, 8.2f)); // inside its square bounds, outside the turned box
+        Assert.Null(mesh.HeightAt(5, 2));
     }
 
     [Fact]

@@ -7,16 +7,9 @@ namespace CarCombat.Engine.Ai;
 /// (<see cref="AbortMode.LowerPriority"/>) is checked again; the first that would now be entered stops
 /// the running branch and runs in its place.
 /// </summary>
-public sealed class Selector : TreeNode
+public sealed class Selector : Composite
 {
-    readonly TreeNode[] children;
-    int current;
-
-    public Selector(params TreeNode[] children) => this.children = children;
-
-    internal override IReadOnlyList<TreeNode> Children => children;
-
-    private protected override void Begin() => current = 0;
+    public Selector(params TreeNode[] children) : base(children) { }
 
     private protected override NodeStatus Execute()
     {
@@ -41,9 +34,4 @@ public sealed class Selector : TreeNode
         Sequence sequence => sequence.GuardWantsToInterrupt(),
         _ => false,
     };
-
-    private protected override void Interrupt()
-    {
-        if (current < children.Length) children[current].Abort();
-    }
 }

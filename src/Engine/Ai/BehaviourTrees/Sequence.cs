@@ -6,14 +6,9 @@ namespace CarCombat.Engine.Ai;
 /// running child that aborts itself (<see cref="AbortMode.Self"/>) is checked again; one that fails stops
 /// the running child and fails the sequence.
 /// </summary>
-public sealed class Sequence : TreeNode
+public sealed class Sequence : Composite
 {
-    readonly TreeNode[] children;
-    int current;
-
-    public Sequence(params TreeNode[] children) => this.children = children;
-
-    internal override IReadOnlyList<TreeNode> Children => children;
+    public Sequence(params TreeNode[] children) : base(children) { }
 
     /// <summary>
     /// Whether this sequence, not running, would now be entered with priority: its leading conditions
@@ -31,8 +26,6 @@ public sealed class Sequence : TreeNode
         return aborts;
     }
 
-    private protected override void Begin() => current = 0;
-
     private protected override NodeStatus Execute()
     {
         for (int i = 0; i < current; i++)
@@ -49,10 +42,5 @@ public sealed class Sequence : TreeNode
             if (status != NodeStatus.Success) return status;
         }
         return NodeStatus.Success;
-    }
-
-    private protected override void Interrupt()
-    {
-        if (current < children.Length) children[current].Abort();
     }
 }

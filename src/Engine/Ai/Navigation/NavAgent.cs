@@ -47,7 +47,10 @@ public sealed class NavAgent : Component
     /// <summary>Current velocity, m/s; a written velocity is where the next frame's steering starts from.</summary>
     public Vector3 Velocity { get; set; }
 
-    /// <summary>The end of the current path (the goal projected onto the surface); the agent's position without one.</summary>
+    /// <summary>
+    /// The end of the current path: the goal projected onto the surface, or for a partial path the
+    /// reachable point closest to it; the agent's own position when it has no path.
+    /// </summary>
     public Vector3 Destination
     {
         get => HasPath ? path.Corners[^1] : Transform.Position;

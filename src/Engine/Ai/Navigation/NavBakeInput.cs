@@ -56,6 +56,10 @@ public sealed record NavBakeSettings
 /// </summary>
 public readonly record struct NavObstacle(Vector3 Center, Vector3 HalfExtents, Quaternion Rotation)
 {
+    /// <summary>The box's turn; an unset (zero) rotation counts as none, so a default-made box still blocks.</summary>
+    public Quaternion Rotation { get; init; } =
+        Rotation.LengthSquared() < 1e-6f ? Quaternion.Identity : Quaternion.Normalize(Rotation);
+
     public static NavObstacle Aligned(Vector3 center, Vector3 halfExtents) => new(center, halfExtents, Quaternion.Identity);
 
     /// <summary>Extent of the box in x and z (world), for finding the cells it may cover.</summary>
