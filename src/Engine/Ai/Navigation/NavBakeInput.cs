@@ -56,7 +56,7 @@ public sealed record NavBakeSettings
 /// </summary>
 public readonly record struct NavObstacle(Vector3 Center, Vector3 HalfExtents, Quaternion Rotation)
 {
-    /// <summary>The box's turn; an unset (zero) rotation counts as none, so a default-made box still blocks.</summary>
+    /// <summary>The box's turn, kept normalised (a scaled one would stretch the box); an unset one counts as none.</summary>
     public Quaternion Rotation { get; init; } =
         Rotation.LengthSquared() < 1e-6f ? Quaternion.Identity : Quaternion.Normalize(Rotation);
 
