@@ -141,6 +141,11 @@ public class NavAgentTests : IDisposable
         Assert.Equal(Vector3.Zero, agent.Velocity);
         Assert.False(agent.HasPath);
         Assert.Equal(agent.Transform.Position, agent.Destination);
+
+        agent.Velocity = new Vector3(float.NaN, 0, 1);
+        agent.Speed = float.PositiveInfinity;
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+        Assert.Equal(0f, agent.Speed);
     }
 
     [Fact]

@@ -27,6 +27,7 @@ public sealed class NavAgent : Component
     readonly NavPath path = new();
     NavMesh? mesh;
     int nextCorner;
+    Vector3 velocity;
     float speed = 3.5f, acceleration = 8f, angularSpeed = 120f, stoppingDistance;
 
     /// <summary>Top speed along the path, m/s.</summary>
@@ -44,8 +45,15 @@ public sealed class NavAgent : Component
     /// <summary>While set, the agent brakes to a halt and keeps its path.</summary>
     public bool IsStopped { get; set; }
 
-    /// <summary>Current velocity, m/s; a written velocity is where the next frame's steering starts from.</summary>
-    public Vector3 Velocity { get; set; }
+    /// <summary>
+    /// Current velocity (horizontal), m/s; a written velocity is where the next frame's steering starts
+    /// from. A velocity that is not a number reads as zero.
+    /// </summary>
+    public Vector3 Velocity
+    {
+        get => velocity;
+        set => velocity = float.IsFinite(value.X + value.Y + value.Z) ? value : Vector3.Zero;
+    }
 
     /// <summary>
     /// The end of the current path: the goal projected onto the surface, or for a partial path the

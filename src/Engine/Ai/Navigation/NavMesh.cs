@@ -106,6 +106,7 @@ public sealed class NavMesh
 
     /// <summary>The debug view's outline lines, made on first request.</summary>
     internal List<Vector3>? Outline { get; set; }
+
     internal bool IsWalkable(int cell) => regions[cell] != NoRegion;
     internal int Region(int cell) => regions[cell];
     internal float CellHeight(int cell) => heights[cell];
