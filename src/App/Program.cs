@@ -1,4 +1,5 @@
 using CarCombat.Content;
+using CarCombat.Engine.Audio;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Platform;
 
@@ -23,6 +24,8 @@ static class Program
         Log.Info("CarCombat starting; data folder {0}", DataFolder.Path);
 
         GameContent.Register();
+        WindowHost.OnWindowOpened.Add(Audio.OpenDevice);
+        WindowHost.OnWindowClosing.Add(Audio.CloseDevice);
         string? start = options.Scene ?? Scenes.StartScene;
         if (start == null || !Scenes.IsRegistered(start))
         {
