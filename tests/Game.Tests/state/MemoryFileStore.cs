@@ -2,12 +2,13 @@ using CarCombat.Engine.Platform;
 
 namespace CarCombat.Game.Tests.State;
 
-/// <summary>Files in memory: counts whole-file writes per path and can be told to fail them.</summary>
+/// <summary>Files in memory: counts whole-file writes per path and can be told to fail writes or moves.</summary>
 public sealed class MemoryFileStore : IFileStore
 {
     public Dictionary<string, string> Contents { get; } = new();
     public List<string> Writes { get; } = new();
     public Exception? WriteFailure { get; set; }
+    public Exception? MoveFailure { get; set; }
 
     public int WritesTo(string path) => Writes.Count(p => p == path);
 
@@ -25,6 +26,7 @@ public sealed class MemoryFileStore : IFileStore
 
     public void Move(string from, string to)
     {
+        if (MoveFailure != null) throw MoveFailure;
         Contents[to] = ReadAllText(from);
         Contents.Remove(from);
     }
