@@ -1,0 +1,166 @@
+using System.Collections;
+using CarCombat.Engine.Physics;
+
+namespace CarCombat.Engine.Core;
+
+/// <summary>
+/// Behaviour attached to a <see cref="SceneObject"/>. Override the callbacks you need; the engine calls
+/// them on the main thread, and an exception escaping one is logged with its trace while the frame goes on.
+///
+/// When each callback runs:
+/// <list type="bullet">
+/// <item><see cref="OnCreate"/>: once, when the component first becomes live: inside <c>AddComponent</c>
+///   when the object is active, otherwise inside its first activation. In a scene load, every active
+///   object's creation runs before any first-frame callback. Fields set by a prefab or scene builder are
+///   already in place.</item>
+/// <item><see cref="OnEnable"/> / <see cref="OnDisable"/>: synchronously whenever the component becomes
+///   active and enabled or stops being so (<c>SetActive</c>, <see cref="Enabled"/>, destroy, scene unload).
+///   Enable follows creation at once.</item>
+/// <item><see cref="OnFirstFrame"/>: once, before the component's first every-frame callback, the first
+///   time it is active and enabled at the frame's first-frame point.</item>
+/// <item>Each frame, in order: input is polled; zero or more fixed physics steps run
+///   (<see cref="OnPhysicsStep"/> on every component, then the world steps and contacts and triggers are
+///   delivered, then routines waiting for a step resume); first-frame callbacks; <see cref="OnFrame"/>;
+///   routines waiting a frame, seconds or a condition; tweens, animators, behaviour trees;
+///   <see cref="OnAfterFrame"/>; the camera rig; routines waiting for the end of the frame; the pending
+///   scene load; end-of-frame destroys; drawing.</item>
+/// <item>Contacts (<see cref="OnContactEnter"/>, stay, exit) and triggers (<see cref="OnTriggerEnter"/>,
+///   stay every step, exit) arrive after each physics step, on the collider's object and on its body's.</item>
+/// <item><see cref="OnQuit"/>: when the application quits, before anything is torn down.</item>
+/// <item><see cref="OnDestroy"/>: at the end of the frame the component or its object was destroyed in
+///   (after <see cref="OnDisable"/>), or when its scene unloads.</item>
+/// </list>
+/// Within one phase components run in hierarchy order (depth first), then in the order they were added.
+/// The time scale stops physics steps and scaled waits, never the every-frame callbacks.
+/// </summary>
+public abstract class Component
+{
+    bool enabled = true;
+    SceneObject? owner;
+    internal readonly List<RoutineHandle> routines = new();
+
+    public SceneObject SceneObject => owner ?? throw new InvalidOperationException("Component is not attached.");
+
+    public Transform Transform => SceneObject.Transform;
+
+    public string Name => SceneObject.Name;
+
+    public string Tag => SceneObject.Tag;
+
+    public bool IsDestroyed { get; internal set; }
+
+    internal bool Created { get; set; }
+
+    internal bool Started { get; set; }
+
+    /// <summary>True while OnEnable has run and OnDisable has not since.</summary>
+    internal bool EnableDelivered { get; set; }
+
+    internal CallbackKinds Kinds { get; private set; }
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            Runtime.StructureChanged();
+            if (owner == null || !Created || IsDestroyed || !owner.ActiveInHierarchy) return;
+            if (value) Runtime.DeliverEnable(this);
+            else Runtime.DeliverDisable(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => enabled && !IsDestroyed && owner != null && owner.ActiveInHierarchy;
+
+    internal void Bind(SceneObject obj)
+    {
+        owner = obj;
+        Kinds = CallbackKindsOf.Type(GetType());
+    }
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+    public bool TryGetComponent<T>(out T component) where T : class => SceneObject.TryGetComponent(out component);
+    public List<T> GetComponents<T>() where T : class => SceneObject.GetComponents<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentsInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
+    public bool CompareTag(string tag) => SceneObject.CompareTag(tag);
+
+    // ---- routines ----
+
+    /// <summary>
+    /// Starts a routine owned by this component. Its first part runs at once, inside this call, up to its
+    /// first wait. It stops when stopped by handle, or when this object is deactivated or destroyed.
+    /// </summary>
+    public RoutineHandle StartRoutine(IEnumerator routine) => Routines.Start(this, routine);
+
+    public void StopRoutine(RoutineHandle? handle) => handle?.Stop();
+
+    public void StopAllRoutines() => Routines.StopAll(this);
+
+    /// <summary>Calls <paramref name="action"/> once after <paramref name="delaySeconds"/> of game time.</summary>
+    public RoutineHandle Invoke(Action action, float delaySeconds) => Routines.Start(this, Routines.Delayed(action, delaySeconds), isInvoke: true);
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="delaySeconds"/>, then every <paramref name="intervalSeconds"/>.</summary>
+    public RoutineHandle InvokeRepeating(Action action, float delaySeconds, float intervalSeconds)
+        => Routines.Start(this, Routines.Repeating(action, delaySeconds, intervalSeconds), isInvoke: true);
+
+    public void CancelInvokes() => Routines.StopInvokes(this);
+
+    // ---- lifecycle ----
+
+    protected internal virtual void OnCreate() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnFirstFrame() { }
+    protected internal virtual void OnFrame() { }
+    protected internal virtual void OnAfterFrame() { }
+    protected internal virtual void OnPhysicsStep() { }
+    protected internal virtual void OnContactEnter(Contact contact) { }
+    protected internal virtual void OnContactStay(Contact contact) { }
+    protected internal virtual void OnContactExit(Contact contact) { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected internal virtual void OnQuit() { }
+    protected internal virtual void OnDestroy() { }
+
+    public override string ToString() => owner == null ? GetType().Name : $"{owner.Name} ({GetType().Name})";
+}
+
+[Flags]
+internal enum CallbackKinds
+{
+    None = 0,
+    Frame = 1,
+    AfterFrame = 2,
+    PhysicsStep = 4,
+}
+
+/// <summary>Which per-frame callbacks a component type overrides, worked out once per type.</summary>
+internal static class CallbackKindsOf
+{
+    static readonly Dictionary<Type, CallbackKinds> cache = new();
+
+    public static CallbackKinds Type(Type type)
+    {
+        lock (cache)
+        {
+            if (cache.TryGetValue(type, out var kinds)) return kinds;
+            kinds = CallbackKinds.None;
+            if (Overrides(type, nameof(Component.OnFrame))) kinds |= CallbackKinds.Frame;
+            if (Overrides(type, nameof(Component.OnAfterFrame))) kinds |= CallbackKinds.AfterFrame;
+            if (Overrides(type, nameof(Component.OnPhysicsStep))) kinds |= CallbackKinds.PhysicsStep;
+            cache[type] = kinds;
+            return kinds;
+        }
+    }
+
+    static bool Overrides(Type type, string method)
+    {
+        var m = type.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic);
+        return m != null && m.DeclaringType != typeof(Component);
+    }
+}
