@@ -6,11 +6,11 @@ namespace CarCombat.Game.Tests.State;
 public sealed class MemoryFileStore : IFileStore
 {
     public Dictionary<string, string> Contents { get; } = new();
-    public List<string> Writes { get; } = new();
+    public List<(string Path, string Text)> Writes { get; } = new();
     public Exception? WriteFailure { get; set; }
     public Exception? MoveFailure { get; set; }
 
-    public int WritesTo(string path) => Writes.Count(p => p == path);
+    public int WritesTo(string path) => Writes.Count(w => w.Path == path);
 
     public bool Exists(string path) => Contents.ContainsKey(path);
 
@@ -20,7 +20,7 @@ public sealed class MemoryFileStore : IFileStore
     public void WriteAllTextAtomic(string path, string text)
     {
         if (WriteFailure != null) throw WriteFailure;
-        Writes.Add(path);
+        Writes.Add((path, text));
         Contents[path] = text;
     }
 

@@ -119,7 +119,7 @@ public sealed class SaveFileTests : IDisposable
 
         Assert.True(save.Write(tree));
 
-        Assert.Equal(new[] { Path }, files.Writes);
+        Assert.Equal(Path, Assert.Single(files.Writes).Path);
         Assert.Equal(SaveJsonWriter.Write(tree, indented: true), files.Contents[Path]);
     }
 
