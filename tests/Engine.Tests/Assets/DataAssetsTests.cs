@@ -63,6 +63,20 @@ public sealed class DataAssetsTests : IDisposable
     }
 
     [Fact]
+    public void A_fresh_run_reads_the_file_again()
+    {
+        Asset("fast", """{ "title": "Fast" }""");
+        var first = DataAssets.Get<TuningAsset>("fast")!;
+        first.title = "changed while playing";
+
+        using (new SceneHost()) { }
+
+        var second = DataAssets.Get<TuningAsset>("fast")!;
+        Assert.NotSame(first, second);
+        Assert.Equal("Fast", second.title);
+    }
+
+    [Fact]
     public void A_reference_by_name_resolves_to_the_shared_instance_even_in_a_ring()
     {
         Asset("cars/a", """{ "next": "cars/b", "parts": ["cars/b", "cars/a"] }""");

@@ -11,7 +11,8 @@ namespace CarCombat.Engine.Core;
 /// exact name; a member naming no field is skipped with a warning. A field of a data-asset type holds the other
 /// asset's name and resolves to its shared instance; the instance is shared before its fields are filled, so
 /// assets may refer to each other in a ring. A missing or unreadable file, or an asset asked for as the wrong
-/// type, logs an error and gives null, and the caller falls back; the answer is kept, so each asset is read once.
+/// type, logs an error and gives null, and the caller falls back; the answer is kept, so each asset is read once
+/// per run.
 /// </summary>
 public static class DataAssets
 {
@@ -27,6 +28,9 @@ public static class DataAssets
         AllowTrailingCommas = true,
         Converters = { new JsonStringEnumConverter(), new AssetReferenceConverter() },
     };
+
+    // A fresh run (a test) reads the files again, so values changed at run time do not leak into it.
+    static DataAssets() => Runtime.Resetting += Reset;
 
     /// <summary>The "Assets" folder beside the running program, where the build copies the asset files.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, FolderName);
