@@ -23,15 +23,19 @@ public static class UiKit
         return canvas;
     }
 
-    /// <summary>A bare rectangle: a group or a layout slot.</summary>
-    public static UiRect Element(Component parent, string name)
+    /// <summary>A bare rectangle: a group or a layout slot. A null parent makes a root (for a template).</summary>
+    public static UiRect Element(Component? parent, string name)
     {
         var obj = new SceneObject(name);
-        obj.Transform.SetParent(parent.Transform, keepWorldPose: false);
+        if (parent != null) obj.Transform.SetParent(parent.Transform, keepWorldPose: false);
         return obj.AddComponent<UiRect>();
     }
 
-    public static Image Panel(Component parent, string name, Vector4 color, float cornerRadius = 0f)
+    /// <summary>Makes a copy of a screen-element template under <paramref name="parent"/>, at its parent's origin.</summary>
+    public static SceneObject Spawn(Prefab template, Component parent)
+        => SceneObject.Instantiate(template, parent.Transform.Position, parent.Transform.Rotation, parent.Transform);
+
+    public static Image Panel(Component? parent, string name, Vector4 color, float cornerRadius = 0f)
     {
         var image = Element(parent, name).SceneObject.AddComponent<Image>();
         image.Color = color;
@@ -39,7 +43,7 @@ public static class UiKit
         return image;
     }
 
-    public static Label Label(Component parent, string name, string text, float fontSize, Vector4 color,
+    public static Label Label(Component? parent, string name, string text, float fontSize, Vector4 color,
         TextAlign alignment = TextAlign.MiddleCenter, CanvasFont font = CanvasFont.Regular)
     {
         var label = Element(parent, name).SceneObject.AddComponent<Label>();
@@ -52,7 +56,7 @@ public static class UiKit
     }
 
     /// <summary>A button: a rounded image that takes the tint, with a centred child label named "Label".</summary>
-    public static Button Button(Component parent, string name, string text, Vector4 color, Vector4 textColor,
+    public static Button Button(Component? parent, string name, string text, Vector4 color, Vector4 textColor,
         float fontSize = 40f, float cornerRadius = 24f)
     {
         var image = Panel(parent, name, color, cornerRadius);
