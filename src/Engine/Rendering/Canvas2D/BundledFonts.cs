@@ -56,7 +56,7 @@ public static class BundledFonts
     /// <summary>Finds one file in a resource bundle: [index length][index][data...], offsets relative to the data.</summary>
     internal static byte[]? Extract(Stream bundle, string path)
     {
-        using var reader = new BinaryReader(bundle);
+        using var reader = new BinaryReader(bundle, System.Text.Encoding.UTF8, leaveOpen: true);
         int indexLength = reader.ReadInt32();
         long dataStart = bundle.Position + indexLength;
         if (reader.ReadInt32() != IndexFormat) return null;
