@@ -1,6 +1,48 @@
+using CarCombat.Content;
+using CarCombat.Engine.Audio;
+using CarCombat.Engine.Core;
+using CarCombat.Engine.Platform;
+
 namespace CarCombat.App;
 
 static class Program
 {
-    static int Main(string[] args) => 0;
+    static int Main(string[] args)
+    {
+        var options = CommandLine.Parse(args, out var error);
+        if (options == null || options.Help)
+        {
+            if (error != null) Console.Error.WriteLine(error);
+            Console.Out.WriteLine(CommandLine.Usage);
+            return error == null ? 0 : 2;
+        }
+
+        DataFolder.Initialize(options.DataDir);
+        Log.AddSink(new ConsoleLogSink());
+        using var file = new FileLogSink(DataFolder.Combine("game.log"));
+        Log.AddSink(file);
+        Log.Info("CarCombat starting; data folder {0}", DataFolder.Path);
+
+        GameContent.Register();
+        WindowHost.OnWindowOpened.Add(Audio.OpenDevice);
+        WindowHost.OnWindowClosing.Add(Audio.CloseDevice);
+        string? start = options.Scene ?? Scenes.StartScene;
+        if (start == null || !Scenes.IsRegistered(start))
+        {
+            Log.Error("Scene '{0}' is not registered. Known scenes: {1}", start, string.Join(", ", Scenes.Names));
+            return 2;
+        }
+
+        try
+        {
+            WindowHost.Run(new HostOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot }, start);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "the main loop");
+            return 1;
+        }
+        Log.Info("CarCombat closed cleanly.");
+        return 0;
+    }
 }

@@ -5,7 +5,9 @@ namespace CarCombat.Engine.Core;
 /// <summary>
 /// Conversions between rotations and the three angles (x, y, z) in degrees used everywhere in the world.
 /// The angles turn a vector about z first, then about x, then about y (q = qy · qx · qz); a positive angle
-/// about y turns +z toward +x. Angles read back lie in [0, 360).
+/// about y turns +z toward +x, about x turns +z toward -y, about z turns +x toward +y. Reading back takes x
+/// and y from the rotated forward axis and z from what remains of the rotated right axis once those are
+/// undone; angles read back lie in [0, 360).
 /// </summary>
 public static class Euler
 {
@@ -22,28 +24,29 @@ public static class Euler
         return Quaternion.Normalize(qy * qx * qz);
     }
 
-    /// <summary>Angles whose <see cref="ToRotation(Vector3)"/> gives back the same rotation, each in [0, 360).</summary>
+    /// <summary>
+    /// Angles whose <see cref="ToRotation(Vector3)"/> gives back the same rotation, each in [0, 360); x comes
+    /// back in [0, 90] or [270, 360). A zero quaternion reads as no rotation.
+    /// </summary>
     public static Vector3 FromRotation(Quaternion rotation)
     {
+        if (rotation.LengthSquared() < 1e-12f) return Vector3.Zero;
         var q = Quaternion.Normalize(rotation);
         var forward = Vector3.Transform(Vector3.UnitZ, q);
-        var up = Vector3.Transform(Vector3.UnitY, q);
         var right = Vector3.Transform(Vector3.UnitX, q);
 
-        float sinX = Math.Clamp(-forward.Y, -1f, 1f);
-        float x = MathF.Asin(sinX);
-        float y, z;
-        if (MathF.Abs(sinX) < 0.99999f)
-        {
-            y = MathF.Atan2(forward.X, forward.Z);
-            z = MathF.Atan2(right.Y, up.Y);
-        }
-        else
-        {
-            // Looking straight up or down: y and z turn about the same axis, so put it all in y.
-            z = 0f;
-            y = MathF.Atan2(-right.Z, right.X);
-        }
+        // Pitch from both forward components rather than asin(forward.Y): asin loses most of its precision
+        // near the poles, where this stays exact.
+        float level = MathF.Sqrt(forward.X * forward.X + forward.Z * forward.Z);
+        float x = MathF.Atan2(-forward.Y, level);
+        // Straight up or down, y and z turn about the same axis: read the whole turn into y from the right axis.
+        float y = level > 1e-5f ? MathF.Atan2(forward.X, forward.Z) : MathF.Atan2(-right.Z, right.X);
+
+        // z is what is left of the right axis once y and x are undone, so any rounding in y near the poles
+        // lands in z and the angles still rebuild the same rotation.
+        var yawPitch = Quaternion.CreateFromAxisAngle(Vector3.UnitY, y) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, x);
+        var rolledRight = Vector3.Transform(right, Quaternion.Conjugate(yawPitch));
+        float z = MathF.Atan2(rolledRight.Y, rolledRight.X);
         return new Vector3(Wrap(x * RadToDeg), Wrap(y * RadToDeg), Wrap(z * RadToDeg));
     }
 
@@ -52,6 +55,7 @@ public static class Euler
     {
         float r = degrees % 360f;
         if (r < 0f) r += 360f;
-        return r >= 360f ? 0f : r;
+        // A tiny negative angle rounds up to 360 itself; adding zero turns -0 into +0.
+        return r >= 360f ? 0f : r + 0f;
     }
 }

@@ -1,0 +1,58 @@
+using System.Globalization;
+
+namespace CarCombat.App;
+
+/// <summary>The command line: where to start, where to keep data, and scripted runs for tests.</summary>
+sealed record CommandLine
+{
+    public const string Usage = """
+        Usage: CarCombat [options]
+          --scene NAME        start in the named scene instead of the intro
+          --data-dir DIR      keep the save, preferences and log in DIR
+          --frames N          quit cleanly after N frames
+          --screenshot FILE   write the last frame to FILE (PNG)
+          --help              show this text
+        """;
+
+    public string? Scene { get; private init; }
+    public string? DataDir { get; private init; }
+    public int Frames { get; private init; }
+    public string? Screenshot { get; private init; }
+    public bool Help { get; private init; }
+
+    /// <summary>Reads the arguments; returns null with a message when they make no sense.</summary>
+    public static CommandLine? Parse(string[] args, out string? error)
+    {
+        error = null;
+        var result = new CommandLine();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string arg = args[i];
+            if (arg is "--help" or "-h") { result = result with { Help = true }; continue; }
+            if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            {
+                error = $"{arg} needs a value, or is not an option.";
+                return null;
+            }
+            string value = args[++i];
+            switch (arg)
+            {
+                case "--scene": result = result with { Scene = value }; break;
+                case "--data-dir": result = result with { DataDir = value }; break;
+                case "--screenshot": result = result with { Screenshot = value }; break;
+                case "--frames":
+                    if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 1)
+                    {
+                        error = "--frames takes a whole number above 0.";
+                        return null;
+                    }
+                    result = result with { Frames = n };
+                    break;
+                default:
+                    error = $"Unknown option {arg}.";
+                    return null;
+            }
+        }
+        return result;
+    }
+}

@@ -1,0 +1,56 @@
+using System.Diagnostics;
+
+namespace CarCombat.Smoke.Tests;
+
+/// <summary>
+/// Starts the real game executable in a window (under a virtual display when there is no screen), lets
+/// it run a number of frames, and hands back its exit code, log and screenshot.
+/// </summary>
+sealed class GameRun : IDisposable
+{
+    public GameRun(string? scene, int frames, params string[] extra)
+    {
+        DataDir = Path.Combine(Path.GetTempPath(), "carcombat-smoke-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataDir);
+        ScreenshotPath = Path.Combine(DataDir, "shot.png");
+
+        var args = new List<string> { GameDll, "--data-dir", DataDir, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", ScreenshotPath };
+        if (scene != null) { args.Add("--scene"); args.Add(scene); }
+        args.AddRange(extra);
+
+        var start = NeedsVirtualDisplay
+            ? new ProcessStartInfo("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }.Concat(args))
+            : new ProcessStartInfo("dotnet", args);
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("the game did not finish its frames in three minutes");
+        }
+        ExitCode = process.ExitCode;
+        Output = output.Result + errors.Result;
+    }
+
+    public string DataDir { get; }
+    public string ScreenshotPath { get; }
+    public int ExitCode { get; }
+    public string Output { get; }
+
+    public string Log => File.Exists(Path.Combine(DataDir, "game.log")) ? File.ReadAllText(Path.Combine(DataDir, "game.log")) : "";
+
+    public IEnumerable<string> ErrorLines => Log.Split('\n').Where(l => l.StartsWith("[ERROR]", StringComparison.Ordinal));
+
+    static string GameDll => Path.Combine(AppContext.BaseDirectory, "CarCombat.dll");
+
+    static bool NeedsVirtualDisplay => string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(DataDir, recursive: true); } catch { /* temp folder */ }
+    }
+}
