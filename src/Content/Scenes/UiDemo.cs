@@ -4,7 +4,7 @@ using CarCombat.Engine.Core;
 using CarCombat.Engine.Rendering;
 using CarCombat.Engine.Ui;
 
-namespace CarCombat.Content.Scenes;
+namespace CarCombat.Content;
 
 /// <summary>
 /// "UiDemo": a showcase of the screen layer laid out like a garage screen over a driving HUD. An inventory
@@ -47,7 +47,7 @@ public static class UiDemo
     };
 
     /// <summary>Adds the demo to the scene list.</summary>
-    public static void Register() => Engine.Core.Scenes.Register(SceneName, Build);
+    public static void Register() => Scenes.Register(SceneName, Build);
 
     public static void Build()
     {

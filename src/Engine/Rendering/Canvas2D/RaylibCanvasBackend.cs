@@ -112,7 +112,11 @@ public sealed class RaylibCanvasBackend : ICanvasBackend
             return (Raylib.GetFontDefault(), pixelSize / 10f);
         }
         var codepoints = Enumerable.Range(FirstCodepoint, LastCodepoint - FirstCodepoint + 1).ToArray();
+        // raylib warns for every glyph taller than the nominal size ('|' is, in most typefaces); that is
+        // harmless, so the warnings are held back while the atlas is made (the window host logs warnings up).
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var font = Raylib.LoadFontFromMemory(".ttf", file, size, codepoints, codepoints.Length);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         fonts[(weight, size)] = font;
         return (font, 0f);
