@@ -127,5 +127,9 @@ public sealed class OnScreenStick : Component, IPointerTarget, IDragTarget
         pointerId = NoPointer;
         heldByBinding = false;
         Release();
+        // The handle is back in the middle: whatever zone it was in hears it leave now, not a step later.
+        if (Handle != null)
+            foreach (var volume in Handle.GetComponentsInChildren<ScreenCollider>(includeInactive: true))
+                ScreenTriggers.EndOverlaps(volume);
     }
 }

@@ -37,6 +37,12 @@ internal static class ScreenTriggers
     public static void Remove(ScreenCollider collider)
     {
         colliders.Remove(collider);
+        EndOverlaps(collider);
+    }
+
+    /// <summary>Ends every overlap of a volume now; the next step finds it again if it still overlaps.</summary>
+    public static void EndOverlaps(ScreenCollider collider)
+    {
         // A listener told of this exit may switch off further volumes, so work from a copy.
         var ended = touching.Where(p => p.Item1 == collider || p.Item2 == collider).ToList();
         foreach (var pair in ended) End(pair);

@@ -64,15 +64,18 @@ public class ScreenColliderTests : UiTestBase
         Assert.Equal("exit reverse", handle.Events[^1]);
     }
 
-    [Fact]
-    public void Hiding_a_stick_whose_handle_is_in_a_zone_raises_the_exit_at_once()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Hiding_or_disabling_a_stick_whose_handle_is_in_a_zone_raises_the_exit_at_once(bool hideObject)
     {
         StickAndZone();
         DragHandleIntoZone();
         Host.Step();
         Assert.Contains("enter handle", zone.Events);
 
-        stick.SceneObject.SetActive(false);
+        if (hideObject) stick.SceneObject.SetActive(false);
+        else stick.Enabled = false;
         Assert.Equal("exit handle", zone.Events[^1]);
         Assert.True(stick.IsPointerUp);
 
