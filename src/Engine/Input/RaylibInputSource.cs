@@ -4,7 +4,8 @@ namespace CarCombat.Engine.Input;
 
 /// <summary>
 /// Reads the window's mouse, touches, keyboard and gamepads through raylib. On the desktop raylib reports
-/// the held mouse as touch point 0 as well; that copy is dropped so the mouse is not seen twice.
+/// the held mouse as a single touch as well (and a touch screen as a held mouse); that copy is dropped so
+/// one finger or one mouse is never seen as two pointers.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
@@ -20,9 +21,8 @@ public sealed class RaylibInputSource : IInputSource
         int touchCount = Raylib.GetTouchPointCount();
         for (int i = 0; i < touchCount; i++)
         {
-            var position = Raylib.GetTouchPosition(i);
-            if (touchCount == 1 && into.MouseLeftDown && position == into.MousePosition) continue;
-            into.Touches.Add((Raylib.GetTouchPointId(i), position));
+            if (touchCount == 1 && into.MouseLeftDown) break;
+            into.Touches.Add((Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i)));
         }
 
         foreach (var key in AllKeys)
