@@ -1,6 +1,8 @@
 using CarCombat.Content;
 using CarCombat.Engine.Audio;
 using CarCombat.Engine.Core;
+using CarCombat.Engine.Input;
+using CarCombat.Engine.Rendering;
 using CarCombat.Engine.Platform;
 
 namespace CarCombat.App;
@@ -24,6 +26,9 @@ static class Program
         Log.Info("CarCombat starting; data folder {0}", DataFolder.Path);
 
         GameContent.Register();
+        RenderSystem.UseWindow();
+        WindowHost.OnWindowOpened.Add(Canvas2D.UseRaylib);
+        WindowHost.OnWindowOpened.Add(() => Input.UseSource(new RaylibInputSource()));
         WindowHost.OnWindowOpened.Add(Audio.OpenDevice);
         WindowHost.OnWindowClosing.Add(Audio.CloseDevice);
         string? start = options.Scene ?? Scenes.StartScene;

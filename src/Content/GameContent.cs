@@ -9,5 +9,7 @@ public static class GameContent
     {
         SoundBank.RegisterAll();
         StartScene.Register();
+        Showcase.Register();
+        UiDemo.Register();
     }
 }
