@@ -85,7 +85,7 @@ public sealed class CanvasImage : IDisposable
                     texture = Raylib.LoadTextureFromImage(image);
                 }
             }
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Raylib.SetTextureFilter(texture, Raylib_cs.TextureFilter.Bilinear);
         }
         return texture;
     }
