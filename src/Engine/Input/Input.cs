@@ -7,8 +7,8 @@ namespace CarCombat.Engine.Input;
 /// The devices as seen in this frame. At the start of every frame (<see cref="FramePhase.Input"/>) the
 /// current <see cref="IInputSource"/> is sampled once; everything here is then a plain read of that sample
 /// and the one before it, so every component sees the same state all frame long. The mouse is pointer 0 and
-/// touches are pointers 1 and up. A fresh run goes back to no devices; the window host installs its source
-/// with <see cref="UseSource"/>.
+/// touches are pointers 1 and up. <see cref="UseWindow"/> reads the window's devices; tests install a
+/// <see cref="ScriptedInput"/>. A fresh run forgets everything but the window's devices.
 /// </summary>
 public static class Input
 {
@@ -22,7 +22,12 @@ public static class Input
     static readonly InputSampler sampler = new();
     static bool registered;
 
-    static Input() => Runtime.Resetting += Reset;
+    static Input()
+    {
+        Runtime.Resetting += Reset;
+        // A reset drops the frame systems; the window's devices are sampled again from the next scene on.
+        Runtime.SceneLoaded += _ => { if (source is not NoInputSource) EnsureSampling(); };
+    }
 
     public static IInputSource Source => source;
 
@@ -31,6 +36,13 @@ public static class Input
     {
         source = newSource;
         EnsureSampling();
+    }
+
+    /// <summary>Reads the window's devices while it is open. Call once before the window host runs.</summary>
+    public static void UseWindow()
+    {
+        Platform.WindowHost.OnWindowOpened.Add(() => UseSource(new RaylibInputSource()));
+        Platform.WindowHost.OnWindowClosing.Add(() => source = new NoInputSource());
     }
 
     /// <summary>Makes sure the devices are sampled each frame (engine systems call this when they start).</summary>
@@ -161,9 +173,10 @@ public static class Input
         PrimaryPressPosition = position;
     }
 
+    /// <summary>A fresh run forgets scripted and other sources but keeps the window's devices.</summary>
     static void Reset()
     {
-        source = new NoInputSource();
+        if (source is not RaylibInputSource) source = new NoInputSource();
         current = new InputSnapshot();
         previous = new InputSnapshot();
         pointers.Clear();

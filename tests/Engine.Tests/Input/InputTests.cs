@@ -93,4 +93,13 @@ public class InputTests : IDisposable
         Assert.False(Input.IsKeyHeld(Key.A));
         Assert.IsType<NoInputSource>(Input.Source);
     }
+
+    [Fact]
+    public void A_source_installed_before_a_scene_load_is_sampled_in_that_scene()
+    {
+        host.LoadScene("level", () => new SceneObject("ground"));
+        input.HoldKey(Key.Enter);
+        host.Step();
+        Assert.True(Input.IsKeyHeld(Key.Enter));
+    }
 }

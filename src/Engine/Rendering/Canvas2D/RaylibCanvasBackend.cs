@@ -93,6 +93,13 @@ public sealed class RaylibCanvasBackend : ICanvasBackend
         if (clips.Count > 0) Scissor(clips.Peek());
     }
 
+    /// <summary>Unloads the font atlases (before the window closes).</summary>
+    public void Release()
+    {
+        foreach (var font in fonts.Values) Raylib.UnloadFont(font);
+        fonts.Clear();
+    }
+
     static void Scissor(CanvasRect r)
         => Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y),
             Math.Max(0, (int)MathF.Ceiling(r.Width)), Math.Max(0, (int)MathF.Ceiling(r.Height)));
