@@ -3,6 +3,7 @@ using CarCombat.Engine.Audio;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Input;
 using CarCombat.Engine.Rendering;
+using CarCombat.Engine.Ui;
 using CarCombat.Engine.Platform;
 
 namespace CarCombat.App;
@@ -27,8 +28,9 @@ static class Program
 
         GameContent.Register();
         RenderSystem.UseWindow();
-        WindowHost.OnWindowOpened.Add(Canvas2D.UseRaylib);
-        WindowHost.OnWindowOpened.Add(() => Input.UseSource(new RaylibInputSource()));
+        Canvas2D.UseWindow();
+        Input.UseWindow();
+        ScreenProjection.WorldToScreen = p => Camera.Main?.WorldToScreenPoint(p);
         WindowHost.OnWindowOpened.Add(Audio.OpenDevice);
         WindowHost.OnWindowClosing.Add(Audio.CloseDevice);
         string? start = options.Scene ?? Scenes.StartScene;
