@@ -123,8 +123,8 @@ public abstract class Collider : Component
     /// <summary>Called by subclasses when a size changes: the shapes are made again.</summary>
     protected void ShapeChanged() => World?.RebuildCollider(this);
 
-    /// <summary>A character mover stands on a kinematic body of its own, moved only by its object.</summary>
-    internal virtual bool OwnBodyIsKinematic => false;
+    /// <summary>A character mover stands on a kinematic body of its own, moved only by its object, never part of a rigid body.</summary>
+    internal virtual bool StandsAlone => false;
 
     protected internal sealed override void OnEnable() => Simulation.Current.AddCollider(this);
 

@@ -34,7 +34,7 @@ internal static class ColliderAttachment
         {
             native = world.CreateRigidBody();
             native.Tag = collider;
-            native.MotionType = collider.OwnBodyIsKinematic ? MotionType.Kinematic : MotionType.Static;
+            native.MotionType = collider.StandsAlone ? MotionType.Kinematic : MotionType.Static;
             native.AffectedByGravity = false;
             collider.OwnBody = native;
             Simulation.MoveOwnBody(collider, collider.Transform.Position, collider.Transform.Rotation);

@@ -117,6 +117,34 @@ internal sealed class QueryEngine
         return true;
     }
 
+    /// <summary>
+    /// How far a capsule must move to stand clear of the solid shapes it overlaps (summed over them, each
+    /// pushed out along its shortest way).
+    /// </summary>
+    public Vector3 PushOut(float radius, float halfLength, Quaternion orientation, Vector3 position, LayerMask layers, JRigidBody skip)
+    {
+        var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
+        var reach = new Vector3(radius + halfLength);
+        Prepare(layers, triggers: false, skip);
+        candidates.Clear();
+        world.World.DynamicTree.Query(candidates, new JBoundingBox(position - reach, position + reach));
+        JQuaternion q = orientation;
+        JVector p = position;
+        var push = Vector3.Zero;
+        foreach (var proxy in candidates)
+        {
+            if (!Accepts(proxy)) continue;
+            var other = (RigidBodyShape)proxy;
+            var body = other.RigidBody;
+            JQuaternion bq = body.Orientation;
+            JVector bp = body.Position;
+            // The normal pushes the second shape along it and the first against it.
+            if (NarrowPhase.Collision(capsule, other, q, bq, p, bp, out _, out _, out var normal, out float depth) && depth > 0f)
+                push -= (Vector3)normal * depth;
+        }
+        return push;
+    }
+
     public void Overlap<TShape>(in TShape shape, Quaternion orientation, Vector3 position, JBoundingBox box, LayerMask layers, bool triggers,
         List<Collider> results, JRigidBody? skip = null) where TShape : struct, ISupportMappable
     {
@@ -188,6 +216,15 @@ internal sealed class QueryEngine
                 && body.MotionType != Jitter2.Dynamics.MotionType.Static && !body.IsActive)
                 body.SetActivationState(true);
         }
+    }
+
+    /// <summary>The layers that collide with <paramref name="layer"/> in the layer matrix.</summary>
+    public static LayerMask CollidingWith(int layer)
+    {
+        int mask = 0;
+        for (int i = 0; i < Layers.Count; i++)
+            if (Layers.Collide(layer, i)) mask |= 1 << i;
+        return new LayerMask(mask);
     }
 
     static int IndexOf(List<RaycastHit> hits, Collider collider)

@@ -126,7 +126,7 @@ internal sealed class Simulation : IFrameSystem
         // Colliders below that joined the world before this body now belong to it.
         foreach (var collider in body.GetComponentsInChildren<Collider>())
         {
-            if (collider.World == this && collider.Body != body && FindBody(collider) == body)
+            if (collider.World == this && collider.Body != body && !collider.StandsAlone && FindBody(collider) == body)
             {
                 RemoveCollider(collider);
                 AddCollider(collider);
@@ -187,7 +187,7 @@ internal sealed class Simulation : IFrameSystem
     internal void AddCollider(Collider collider)
     {
         if (disposed || collider.World != null) return;
-        var body = FindBody(collider);
+        var body = collider.StandsAlone ? null : FindBody(collider);
         collider.World = this;
         ColliderAttachment.Attach(World, collider, body);
         if (body != null)
@@ -246,7 +246,7 @@ internal sealed class Simulation : IFrameSystem
     /// <summary>The collider's object was written to: its own body follows, or its place in its body changes.</summary>
     internal void ColliderMoved(Collider collider)
     {
-        if (FindBody(collider) != collider.Body)
+        if (!collider.StandsAlone && FindBody(collider) != collider.Body)
         {
             RebuildCollider(collider);
             return;
@@ -296,11 +296,10 @@ internal sealed class Simulation : IFrameSystem
     /// <summary>Wakes the bodies near a body that leaves or changes, so nothing sleeps on thin air.</summary>
     void WakeAround(Jitter2.Dynamics.RigidBody native)
     {
-        foreach (var shape in native.Shapes)
-        {
-            var box = shape.WorldBoundingBox;
-            Queries.WakeBodiesIn(box, native);
-        }
+        if (native.Shapes.Count == 0) return;
+        var box = native.Shapes[0].WorldBoundingBox;
+        foreach (var shape in native.Shapes) box = JBoundingBox.CreateMerged(box, shape.WorldBoundingBox);
+        Queries.WakeBodiesIn(box, native);
     }
 
     // ---- wheels ----

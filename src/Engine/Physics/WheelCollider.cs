@@ -133,7 +133,7 @@ public sealed class WheelCollider : Component
         Up = Vector3.Transform(Vector3.UnitY, rotation);
         SteeredRotation = rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, steerAngle * MathF.PI / 180f);
         float reach = suspensionDistance + radius;
-        if (!world.Queries.Raycast(Origin, -Up, reach, CollidingLayers(SceneObject.Layer), false, out Hit, Body?.Native))
+        if (!world.Queries.Raycast(Origin, -Up, reach, QueryEngine.CollidingWith(SceneObject.Layer), false, out Hit, Body?.Native))
         {
             Lift();
             return;
@@ -155,14 +155,6 @@ public sealed class WheelCollider : Component
         Load = 0f;
         ForwardSlip = 0f;
         SidewaysSlip = 0f;
-    }
-
-    static LayerMask CollidingLayers(int layer)
-    {
-        int mask = 0;
-        for (int i = 0; i < Layers.Count; i++)
-            if (Layers.Collide(layer, i)) mask |= 1 << i;
-        return new LayerMask(mask);
     }
 
     static float Positive(float value, float fallback) => float.IsFinite(value) && value > 0f ? value : fallback;

@@ -1,0 +1,96 @@
+using System.Numerics;
+using CarCombat.Engine.Core;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace CarCombat.Engine.Physics;
+
+/// <summary>
+/// Ground made from a grid of height samples. The grid covers <see cref="Size"/>.X by <see cref="Size"/>.Z
+/// metres from the object's position (its min corner) along the object's +x and +z; sample
+/// <c>heights[z, x]</c> stands at x × cell width, z × cell depth. Each grid cell is two triangles, so
+/// <see cref="SampleHeight"/> reads exactly the surface that bodies and rays meet. The object's scale is not
+/// used: the size says it all.
+/// </summary>
+public sealed class TerrainCollider : Collider
+{
+    float[,] heights = new float[0, 0];
+    Vector3 size = new(100f, 10f, 100f);
+    bool normalized = true;
+
+    /// <summary>The grid's extent: x and z in metres, y the height a normalized sample of 1 stands for.</summary>
+    public Vector3 Size => size;
+
+    public int SamplesX => heights.GetLength(1);
+
+    public int SamplesZ => heights.GetLength(0);
+
+    /// <summary>
+    /// Sets the grid. With <paramref name="normalized"/> the samples are 0..1 of <paramref name="size"/>.Y,
+    /// otherwise they are metres. A grid smaller than 2 × 2 or with sizes that are not positive gives no ground.
+    /// </summary>
+    public void SetHeights(float[,] samples, Vector3 size, bool normalized = true)
+    {
+        if (samples == null || samples.GetLength(0) < 2 || samples.GetLength(1) < 2 || !(size.X > 0f) || !(size.Z > 0f))
+        {
+            Log.Warning("{0}: terrain needs at least 2 × 2 samples and a positive size; it has no ground now.", Name);
+            heights = new float[0, 0];
+        }
+        else heights = (float[,])samples.Clone();
+        this.size = size;
+        this.normalized = normalized;
+        ShapeChanged();
+    }
+
+    /// <summary>The height in metres (world y) of the surface under a world point; the edge height outside the grid.</summary>
+    public float SampleHeight(Vector3 worldPosition)
+    {
+        if (SamplesX < 2) return Transform.Position.Y;
+        var local = Transform.InverseTransformPoint(worldPosition);
+        float gx = Math.Clamp(local.X / CellWidth, 0f, SamplesX - 1);
+        float gz = Math.Clamp(local.Z / CellDepth, 0f, SamplesZ - 1);
+        int ix = Math.Min((int)gx, SamplesX - 2), iz = Math.Min((int)gz, SamplesZ - 2);
+        float fx = gx - ix, fz = gz - iz;
+        float h00 = Height(ix, iz), h10 = Height(ix + 1, iz), h01 = Height(ix, iz + 1), h11 = Height(ix + 1, iz + 1);
+        // The same split as the triangles: the half toward the (0, 0) corner and the half toward (1, 1).
+        float h = fx + fz <= 1f
+            ? h00 + (h10 - h00) * fx + (h01 - h00) * fz
+            : h11 + (h01 - h11) * (1f - fx) + (h10 - h11) * (1f - fz);
+        return Transform.TransformPoint(new Vector3(local.X, h, local.Z)).Y;
+    }
+
+    float CellWidth => size.X / (SamplesX - 1);
+
+    float CellDepth => size.Z / (SamplesZ - 1);
+
+    float Height(int x, int z)
+    {
+        float h = heights[z, x];
+        if (!float.IsFinite(h)) return 0f;
+        return normalized ? h * size.Y : h;
+    }
+
+    internal override void CreateParts(List<ShapePart> parts, Vector3 scale)
+    {
+        int nx = SamplesX, nz = SamplesZ;
+        if (nx < 2 || nz < 2) return;
+        var vertices = new JVector[nx * nz];
+        for (int z = 0; z < nz; z++)
+            for (int x = 0; x < nx; x++)
+                vertices[z * nx + x] = new JVector(x * CellWidth, Height(x, z), z * CellDepth);
+        var indices = new int[(nx - 1) * (nz - 1) * 6];
+        int k = 0;
+        for (int z = 0; z < nz - 1; z++)
+        {
+            for (int x = 0; x < nx - 1; x++)
+            {
+                int v00 = z * nx + x, v10 = v00 + 1, v01 = v00 + nx, v11 = v01 + 1;
+                // Wound so that each triangle's front faces up.
+                indices[k++] = v00; indices[k++] = v01; indices[k++] = v10;
+                indices[k++] = v10; indices[k++] = v01; indices[k++] = v11;
+            }
+        }
+        var mesh = new TriangleMesh(vertices, indices, ignoreDegenerated: true);
+        for (int i = 0; i < mesh.Indices.Length; i++) parts.Add(new ShapePart(new ColliderTriangle(this, mesh, i), Vector3.Zero));
+    }
+}
