@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarCombat.Engine.Cameras;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Rendering;
 
@@ -37,13 +38,45 @@ public static class Showcase
 
         Scatter(Ground);
 
+        Dust(car);
+
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
-        camera.FarClip = 400f;
-        var orbit = cameraObject.AddComponent<ShowcaseOrbit>();
-        orbit.Target = car.Transform;
-        orbit.Ground = Ground;
+        cameraObject.AddComponent<Camera>();
+        cameraObject.AddComponent<CameraBrain>();
+
+        var lookPoint = new SceneObject("Look Point");
+        lookPoint.Transform.SetParent(car.Transform, keepWorldPose: false);
+        lookPoint.Transform.LocalPosition = new Vector3(0f, 1.1f, 0f);
+        var orbitShot = new SceneObject("Orbit Camera");
+        var shot = orbitShot.AddComponent<VirtualCamera>();
+        shot.Follow = car.Transform;
+        shot.LookAt = lookPoint.Transform;
+        shot.FieldOfView = 50f;
+        shot.FarClip = 400f;
+        var body = orbitShot.AddComponent<FollowOffset>();
+        body.Space = FollowSpace.World;
+        body.Damping = Vector3.Zero;
+        orbitShot.AddComponent<ShowcaseOrbit>().Ground = Ground;
+    }
+
+    /// <summary>A thin drift of sand blowing off the buggy's rear wheels.</summary>
+    static void Dust(SceneObject car)
+    {
+        var dust = new SceneObject("Dust");
+        dust.Transform.SetParent(car.Transform, keepWorldPose: false);
+        dust.Transform.LocalPosition = new Vector3(0f, 0.3f, -1.6f);
+        dust.Transform.LocalEulerAngles = new Vector3(-20f, 180f, 0f);
+        var ps = dust.AddComponent<ParticleSystem>();
+        ps.StartLifetime = new FloatRange(1.5f, 2.5f);
+        ps.StartSpeed = new FloatRange(0.6f, 1.6f);
+        ps.StartSize = new FloatRange(0.5f, 1.1f);
+        ps.StartColour = Colour.FromHex(0xE8CFA5, 0.55f);
+        ps.ColourOverLifetime = (Colour.White, Colour.White.WithAlpha(0f));
+        ps.SizeOverLifetime = new FloatRange(0.6f, 2.2f);
+        ps.ShapeRadius = 0.9f;
+        ps.ShapeAngle = 35f;
+        ps.EmissionRateOverTime = 9f;
+        ps.GravityModifier = -0.02f;
     }
 
     static void DesertAir()

@@ -1,14 +1,16 @@
 using System.Numerics;
+using CarCombat.Engine.Cameras;
 using CarCombat.Engine.Core;
 
 namespace CarCombat.Content;
 
-/// <summary>Circles its object slowly around a target, a little above the ground, looking at it.</summary>
+/// <summary>
+/// Swings the follow offset of the virtual camera on its object in a slow circle around the followed target,
+/// lifting it where a dune would get in the way.
+/// </summary>
 public sealed class ShowcaseOrbit : Component
 {
     float angle = 200f;
-
-    public Transform? Target { get; set; }
 
     /// <summary>Ground height under a point, so the camera never dips into a dune.</summary>
     public Func<float, float, float>? Ground { get; set; }
@@ -19,22 +21,23 @@ public sealed class ShowcaseOrbit : Component
 
     public float DegreesPerSecond { get; set; } = 9f;
 
-    protected override void OnFirstFrame() => Place();
+    protected override void OnFirstFrame() => Swing();
 
     protected override void OnAfterFrame()
     {
         angle += DegreesPerSecond * Time.DeltaTime;
-        Place();
+        Swing();
     }
 
-    void Place()
+    void Swing()
     {
-        if (!Target.IsAlive()) return;
+        var shot = GetComponent<VirtualCamera>();
+        var body = GetComponent<FollowOffset>();
+        if (shot?.Follow == null || body == null) return;
         float a = angle * MathF.PI / 180f;
-        var centre = Target!.Position;
-        var position = centre + new Vector3(MathF.Sin(a) * Radius, Height, MathF.Cos(a) * Radius);
-        if (Ground != null) position.Y = MathF.Max(position.Y, Ground(position.X, position.Z) + 1.5f);
-        Transform.Position = position;
-        Transform.LookAt(centre + new Vector3(0f, 1.1f, 0f));
+        var offset = new Vector3(MathF.Sin(a) * Radius, Height, MathF.Cos(a) * Radius);
+        var centre = shot.Follow.Position;
+        if (Ground != null) offset.Y = MathF.Max(offset.Y, Ground(centre.X + offset.X, centre.Z + offset.Z) + 1.5f - centre.Y);
+        body.Offset = offset;
     }
 }

@@ -213,13 +213,14 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
         RL.Rlgl.DisableDepthMask();
         RL.Rlgl.DisableBackfaceCulling();
         var texture = material.MainTexture;
-        RL.Rlgl.SetTexture(texture != null ? gpu.TextureId(texture) : RL.Rlgl.GetTextureIdDefault());
+        uint textureId = texture != null ? gpu.TextureId(texture) : RL.Rlgl.GetTextureIdDefault();
         const int chunk = 256;
         for (int start = 0; start < triangles.Length; start += chunk * 3)
         {
             int end = Math.Min(triangles.Length, start + chunk * 3);
             RL.Rlgl.CheckRenderBatchLimit(end - start);
             RL.Rlgl.Begin(RL.DrawMode.Triangles);
+            RL.Rlgl.SetTexture(textureId); // after Begin: a new mode starts on the default texture
             for (int i = start; i < end; i++)
             {
                 var v = triangles[i];
