@@ -9,6 +9,7 @@ public static class GameContent
     {
         SoundBank.RegisterAll();
         StartScene.Register();
+        DesertOutpost.Register();
         Showcase.Register();
         UiDemo.Register();
     }

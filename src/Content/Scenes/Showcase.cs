@@ -79,7 +79,7 @@ public static class Showcase
         ps.GravityModifier = -0.02f;
     }
 
-    static void DesertAir()
+    internal static void DesertAir()
     {
         RenderSettings.Fog = true;
         RenderSettings.FogMode = FogMode.Linear;
