@@ -14,12 +14,14 @@ namespace CarCombat.Content;
 /// </summary>
 public static class PlayerCar
 {
-    /// <summary>Light and soft enough that 50 N·m per wheel feels like an arcade car.</summary>
-    const float Mass = 160f;
+    /// <summary>Light enough that 50 N·m per wheel feels like an arcade car.</summary>
+    const float Mass = 110f;
+    /// <summary>Air drag strong enough that the first car levels off just under its speed cap instead of overshooting it.</summary>
+    const float DriveDrag = 0.5f;
     const float SuspensionDistance = 0.3f;
-    const float Spring = 9000f;
-    const float Damper = 900f;
-    const float AntiRoll = 1800f;
+    const float Spring = 7000f;
+    const float Damper = 700f;
+    const float AntiRoll = 1200f;
 
     public static SceneObject Build(Vector3 position, float headingDegrees)
     {
@@ -27,7 +29,7 @@ public static class PlayerCar
         car.Transform.SetPositionAndRotation(position, Euler.ToRotation(0f, headingDegrees, 0f));
         var body = car.AddComponent<RigidBody>();
         body.Mass = Mass;
-        body.Drag = 0.05f;
+        body.Drag = DriveDrag;
         body.AngularDrag = 0.8f;
         body.CenterOfMass = new Vector3(0f, 0.35f, 0f);
         body.Interpolate = true;
