@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarCombat.Engine.Cameras;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Physics;
 using CarCombat.Engine.Rendering;
@@ -45,7 +46,7 @@ public static class DesertOutpost
         exit.Transform.LocalPosition = new Vector3(-3f, 0.3f, 0f);
         modes.playerPositionAfterOut = exit;
 
-        FollowCamera(car);
+        Cameras(car, avatar);
         DrivingHud.Build(car.GetComponent<CarController>()!, modes, walker);
     }
 
@@ -58,20 +59,53 @@ public static class DesertOutpost
         light.Intensity = 1.0f;
     }
 
-    /// <summary>The gameplay view: a camera behind and above the car that keeps its heading while the car turns.</summary>
-    static void FollowCamera(SceneObject car)
+    /// <summary>
+    /// The views: the gameplay camera behind and above the car, which keeps its heading while the car
+    /// turns; one over the avatar's shoulder while it walks (it lives on the avatar, so it goes live only
+    /// on foot); a slow hover orbit round the car and a top-down view, both below the gameplay camera.
+    /// </summary>
+    static void Cameras(SceneObject car, SceneObject avatar)
     {
+        var main = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = main.AddComponent<Camera>();
+        camera.FieldOfView = 55f;
+        camera.FarClip = 420f;
+        main.AddComponent<CameraBrain>().DefaultBlend = 0.6f;
+
         var target = new SceneObject("Camera Target");
         target.Transform.Position = car.Transform.Position;
         target.AddComponent<CameraTargetPlayer>().targetPlayer = car;
+        View("Car Camera", target.Transform, target.Transform, new Vector3(0f, 11f, -13f), priority: 10);
 
-        var view = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        view.Transform.SetParent(target.Transform, keepWorldPose: false);
-        view.Transform.LocalPosition = new Vector3(0f, 11f, -13f);
-        view.Transform.LocalEulerAngles = new Vector3(38f, 0f, 0f);
-        var camera = view.AddComponent<Camera>();
-        camera.FieldOfView = 55f;
-        camera.FarClip = 420f;
+        var onFoot = View("Avatar Camera", avatar.Transform, avatar.Transform, new Vector3(0f, 6f, -8f), priority: 20);
+        onFoot.Transform.SetParent(avatar.Transform);
+
+        var orbit = View("Hover Orbit Camera", car.Transform, car.Transform, new Vector3(0f, 4f, 0f), priority: 1);
+        orbit.AddComponent<CameraHoverOrbitControl>();
+
+        var topDown = View("Top-Down Camera", null, null, Vector3.Zero, priority: 0);
+        var follow = topDown.AddComponent<FollowPlayer>();
+        follow.player = car.Transform;
+        follow.positionOffset = new Vector3(0f, 60f, 0f);
+    }
+
+    static SceneObject View(string name, Transform? follow, Transform? lookAt, Vector3 offset, int priority)
+    {
+        var view = new SceneObject(name);
+        var shot = view.AddComponent<VirtualCamera>();
+        shot.Priority = priority;
+        shot.Follow = follow;
+        shot.LookAt = lookAt;
+        shot.FieldOfView = 55f;
+        shot.FarClip = 420f;
+        if (follow != null)
+        {
+            var body = view.AddComponent<FollowOffset>();
+            body.Space = FollowSpace.World;
+            body.Offset = offset;
+            body.Damping = new Vector3(0.15f);
+        }
+        return view;
     }
 
     /// <summary>A handful of sheds and a water tower north of the basin: solid obstacles to drive around.</summary>
