@@ -99,7 +99,7 @@ public sealed class Transform
     public Vector3 Forward
     {
         get => Vector3.Transform(Vector3.UnitZ, Rotation);
-        set => Rotation = Look(value, Vector3.UnitY);
+        set => Rotation = RotationMaths.LookRotation(value, Vector3.UnitY);
     }
 
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
@@ -164,27 +164,10 @@ public sealed class Transform
     {
         var forward = target - Position;
         if (forward.LengthSquared() < 1e-10f) return;
-        Rotation = Look(forward, up);
+        Rotation = RotationMaths.LookRotation(forward, up);
     }
 
     public void LookAt(Transform target) => LookAt(target.Position);
-
-    /// <summary>The rotation whose forward is <paramref name="forward"/> and whose up leans toward <paramref name="up"/>.</summary>
-    internal static Quaternion Look(Vector3 forward, Vector3 up)
-    {
-        if (forward.LengthSquared() < 1e-10f) return Quaternion.Identity;
-        var f = Vector3.Normalize(forward);
-        var right = Vector3.Cross(up, f);
-        if (right.LengthSquared() < 1e-10f) right = Vector3.Cross(MathF.Abs(f.Z) < 0.9f ? Vector3.UnitZ : Vector3.UnitX, f);
-        right = Vector3.Normalize(right);
-        var u = Vector3.Cross(f, right);
-        var m = new Matrix4x4(
-            right.X, right.Y, right.Z, 0,
-            u.X, u.Y, u.Z, 0,
-            f.X, f.Y, f.Z, 0,
-            0, 0, 0, 1);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
-    }
 
     // ---- hierarchy ----
 

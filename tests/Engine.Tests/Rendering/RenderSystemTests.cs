@@ -77,6 +77,18 @@ public class RenderSystemTests : IDisposable
     }
 
     [Fact]
+    public void Sound_is_heard_from_the_main_camera()
+    {
+        var camera = MainCamera();
+        camera.Transform.Position = new Vector3(3, 4, 5);
+        camera.Transform.EulerAngles = new Vector3(0, 90, 0);
+
+        host.Step();
+
+        Assert.Equal(new Vector3(3, 4, 5), CarCombat.Engine.Audio.Audio.Listener.Position);
+    }
+
+    [Fact]
     public void The_main_camera_is_found_whatever_the_enable_order()
     {
         host.LoadScene("Cameras", () =>

@@ -1,0 +1,97 @@
+using System.Numerics;
+using CarCombat.Engine.Core;
+
+namespace CarCombat.Engine.Physics;
+
+/// <summary>A touching pair with the contact each side is told.</summary>
+internal sealed class ContactPair : PairRecord
+{
+    public Contact? ForA;
+    public Contact? ForB;
+    /// <summary>Contact points as A sees them (normals toward A).</summary>
+    public readonly List<ContactPoint> Points = new(4);
+    public Vector3 RelativeVelocityOfA;
+}
+
+/// <summary>
+/// Turns the touches the narrow phase found in a step into contact enter, stay and exit on both sides. A pair
+/// not found again exits, unless both its bodies are asleep (sleeping pairs are not tested, and nothing about
+/// them changed). Each side is told the other collider, the relative velocity at the first touch and the
+/// points with normals pointing toward itself.
+/// </summary>
+internal sealed class ContactTracker
+{
+    readonly Simulation world;
+    readonly PairBook<ContactPair> pairs = new();
+    readonly Func<ContactPair, bool> stillTouching;
+
+    public ContactTracker(Simulation world)
+    {
+        this.world = world;
+        stillTouching = BothAsleep;
+    }
+
+    public void Update(List<Detection> detections)
+    {
+        long stamp = world.StepIndex;
+        pairs.DropExited();
+        foreach (var d in detections)
+        {
+            if (!d.A.IsLive || !d.B.IsLive) continue;
+            var pair = pairs.Touch(d.A, d.B, stamp, out bool first);
+            bool flipped = pair.A != d.A;
+            if (first)
+            {
+                pair.Points.Clear();
+                pair.RelativeVelocityOfA = flipped ? -d.RelativeVelocity : d.RelativeVelocity;
+            }
+            // The engine's normal points from A to B: toward the pair's A it is reversed.
+            var towardA = flipped ? d.Normal : -d.Normal;
+            pair.Points.Add(new ContactPoint((d.PointA + d.PointB) * 0.5f, towardA, -d.Penetration));
+        }
+        pairs.EndStep(stamp, stillTouching);
+    }
+
+    static bool BothAsleep(ContactPair pair)
+    {
+        if (!pair.A.IsLive || !pair.B.IsLive) return false;
+        var a = pair.A.Native;
+        var b = pair.B.Native;
+        return a != null && b != null && !a.IsActive && !b.IsActive;
+    }
+
+    public void Deliver()
+    {
+        var list = pairs.Ordered;
+        int count = list.Count;
+        for (int i = 0; i < count && i < list.Count; i++)
+        {
+            var pair = list[i];
+            var kind = pair.State switch
+            {
+                PairState.Entering => PhysicsEvent.ContactEnter,
+                PairState.Staying => PhysicsEvent.ContactStay,
+                _ => PhysicsEvent.ContactExit,
+            };
+            SendToSide(pair, pair.A, pair.BodyObjectA, kind, sideA: true);
+            SendToSide(pair, pair.B, pair.BodyObjectB, kind, sideA: false);
+        }
+    }
+
+    static void SendToSide(ContactPair pair, Collider own, SceneObject? bodyObject, PhysicsEvent kind, bool sideA)
+    {
+        var ownObject = own.SceneObject;
+        bool toBody = bodyObject != null && bodyObject != ownObject;
+        if (!PhysicsEvents.Wanted(ownObject, kind) && !(toBody && PhysicsEvents.Wanted(bodyObject, kind))) return;
+
+        var other = sideA ? pair.B : pair.A;
+        var contact = sideA ? pair.ForA ??= new Contact(other, own) : pair.ForB ??= new Contact(other, own);
+        contact.Set(other, own, sideA ? pair.RelativeVelocityOfA : -pair.RelativeVelocityOfA);
+        var points = contact.PointList;
+        points.Clear();
+        foreach (var p in pair.Points) points.Add(sideA ? p : p with { Normal = -p.Normal });
+
+        PhysicsEvents.Send(ownObject, kind, other, contact);
+        if (toBody) PhysicsEvents.Send(bodyObject, kind, other, contact);
+    }
+}

@@ -1,0 +1,95 @@
+using CarCombat.Engine.Core;
+
+namespace CarCombat.Engine.Physics;
+
+internal enum PairState { Entering, Staying, Exiting }
+
+/// <summary>A pair of colliders that touch or overlap, as seen by the last step.</summary>
+internal class PairRecord
+{
+    public Collider A = null!;
+    public Collider B = null!;
+    /// <summary>The objects of the two colliders' bodies when last seen (told even after a collider left).</summary>
+    public SceneObject? BodyObjectA;
+    public SceneObject? BodyObjectB;
+    public long Stamp;
+    public PairState State;
+}
+
+/// <summary>
+/// The pairs of one kind (contacts or trigger overlaps) across steps. Each step marks the pairs it finds;
+/// a pair new in this step is entering, one found again is staying, and one not found is exiting and is
+/// dropped at the start of the next update, after its exit was told. Pairs keep the order in which they were
+/// first found, and records are reused, so a steady scene allocates nothing.
+/// </summary>
+internal sealed class PairBook<T> where T : PairRecord, new()
+{
+    readonly Dictionary<(long, long), T> byKey = new();
+    readonly List<T> ordered = new();
+    readonly Stack<T> spare = new();
+
+    public List<T> Ordered => ordered;
+
+    /// <summary>Drops the pairs that exited in the previous step.</summary>
+    public void DropExited()
+    {
+        int kept = 0;
+        for (int i = 0; i < ordered.Count; i++)
+        {
+            var pair = ordered[i];
+            if (pair.State == PairState.Exiting)
+            {
+                byKey.Remove(Simulation.PairKey(pair.A, pair.B));
+                spare.Push(pair);
+                continue;
+            }
+            ordered[kept++] = pair;
+        }
+        ordered.RemoveRange(kept, ordered.Count - kept);
+    }
+
+    public bool TryGet(Collider a, Collider b, out T pair) => byKey.TryGetValue(Simulation.PairKey(a, b), out pair!);
+
+    /// <summary>Marks the pair as found in this step; A is always the collider made first.</summary>
+    public T Touch(Collider a, Collider b, long stamp, out bool firstThisStep)
+    {
+        if (a.Id > b.Id) (a, b) = (b, a);
+        var key = (a.Id, b.Id);
+        if (!byKey.TryGetValue(key, out var pair))
+        {
+            pair = spare.Count > 0 ? spare.Pop() : new T();
+            pair.A = a;
+            pair.B = b;
+            pair.State = PairState.Entering;
+            pair.Stamp = stamp - 1;
+            byKey.Add(key, pair);
+            ordered.Add(pair);
+            firstThisStep = true;
+        }
+        else
+        {
+            firstThisStep = pair.Stamp != stamp;
+            if (firstThisStep) pair.State = PairState.Staying;
+        }
+        pair.Stamp = stamp;
+        pair.BodyObjectA = a.Body?.SceneObject;
+        pair.BodyObjectB = b.Body?.SceneObject;
+        return pair;
+    }
+
+    /// <summary>Pairs not found in this step exit, unless <paramref name="keep"/> says they still hold.</summary>
+    public void EndStep(long stamp, Func<T, bool>? keep)
+    {
+        foreach (var pair in ordered)
+        {
+            if (pair.Stamp == stamp) continue;
+            if (keep != null && keep(pair))
+            {
+                pair.Stamp = stamp;
+                pair.State = PairState.Staying;
+                continue;
+            }
+            pair.State = PairState.Exiting;
+        }
+    }
+}

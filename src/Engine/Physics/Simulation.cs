@@ -1,0 +1,360 @@
+using System.Numerics;
+using CarCombat.Engine.Core;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.LinearMath;
+
+namespace CarCombat.Engine.Physics;
+
+/// <summary>
+/// The one physics world of a run. It starts when the first body or collider goes live, registers itself as
+/// the physics-step system (with the two small systems that interpolate drawn poses) and is dropped when the
+/// runtime resets. Each step: poses moved by game code reach the bodies, pending pushes and the wheels act,
+/// the world steps, poses go back to the objects, and trigger and contact callbacks are delivered.
+/// </summary>
+internal sealed class Simulation : IFrameSystem
+{
+    public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
+    static Simulation? current;
+    static Vector3 gravity = DefaultGravity;
+
+    static Simulation() => Runtime.Resetting += OnResetting;
+
+    public static Simulation Current => current ??= Start();
+
+    public static Simulation? Existing => current;
+
+    public static Vector3 Gravity
+    {
+        get => gravity;
+        set
+        {
+            gravity = value;
+            if (current != null) current.World.Gravity = value;
+        }
+    }
+
+    internal readonly World World = new();
+    internal readonly List<RigidBody> Bodies = new();
+    internal readonly List<Collider> OwnBodyColliders = new();
+    internal readonly List<Collider> Triggers = new();
+    internal readonly List<WheelCollider> Wheels = new();
+    internal readonly HashSet<(long, long)> IgnoredPairs = new();
+    internal readonly CollisionFilter Filter;
+    internal readonly QueryEngine Queries;
+    readonly TriggerTracker triggerPairs;
+    readonly ContactTracker contactPairs;
+    readonly PoseSync poses;
+    bool disposed;
+
+    Simulation()
+    {
+        World.Gravity = gravity;
+        Filter = new CollisionFilter(this);
+        World.BroadPhaseFilter = Filter;
+        World.NarrowPhaseFilter = Filter;
+        Queries = new QueryEngine(this);
+        triggerPairs = new TriggerTracker(this);
+        contactPairs = new ContactTracker(this);
+        poses = new PoseSync(this);
+    }
+
+    static Simulation Start()
+    {
+        var world = new Simulation();
+        Runtime.AddSystem(world);
+        world.poses.Register();
+        return world;
+    }
+
+    static void OnResetting()
+    {
+        if (current != null)
+        {
+            current.disposed = true;
+            current.World.Dispose();
+        }
+        current = null;
+        gravity = DefaultGravity;
+    }
+
+    public FramePhase Phase => FramePhase.PhysicsWorld;
+
+    public int Order => 0;
+
+    /// <summary>How many steps this world has run.</summary>
+    internal long StepIndex { get; private set; }
+
+    public void Run() => Step(Time.FixedDeltaTime);
+
+    internal void Step(float dt)
+    {
+        if (disposed || !(dt > 0f)) return;
+        poses.BeforeStep();
+        foreach (var body in Bodies) body.BeforeStep(dt);
+        WheelStepper.Step(this, dt);
+        Filter.BeginStep();
+        World.Step(dt, false);
+        StepIndex++;
+        foreach (var body in Bodies) body.AfterStep();
+        poses.AfterStep();
+        WheelStepper.AfterStep(this, dt);
+        triggerPairs.Update();
+        contactPairs.Update(Filter.Detections);
+        triggerPairs.Deliver();
+        contactPairs.Deliver();
+    }
+
+    /// <summary>Brings every body and collider to where its object now is (parents moved by game code).</summary>
+    internal void SyncTransforms()
+    {
+        if (!disposed) poses.BeforeStep();
+    }
+
+    // ---- bodies ----
+
+    internal void AddBody(RigidBody body)
+    {
+        if (disposed || body.Native != null) return;
+        var native = World.CreateRigidBody();
+        body.Bind(this, native);
+        Bodies.Add(body);
+        body.CenterOfMassInUse = Vector3.Zero;
+        native.Position = body.Transform.Position;
+        native.Orientation = body.Transform.Rotation;
+
+        // Colliders below that joined the world before this body now belong to it.
+        foreach (var collider in body.GetComponentsInChildren<Collider>())
+        {
+            if (collider.World == this && collider.Body != body && FindBody(collider) == body)
+            {
+                RemoveCollider(collider);
+                AddCollider(collider);
+            }
+        }
+        BodyMass.Apply(body);
+        UpdateSurface(body);
+        body.ApplyDetachedVelocity();
+    }
+
+    internal void RemoveBody(RigidBody body)
+    {
+        if (disposed || body.Native == null) return;
+        var native = body.Native;
+        WakeAround(native);
+        var colliders = body.Colliders.ToArray();
+        foreach (var collider in colliders) ForgetCollider(collider);
+        body.Colliders.Clear();
+        World.Remove(native);
+        Bodies.Remove(body);
+        body.Unbind();
+        // Colliders that stay live find another home: a body further up, or a place of their own.
+        if (!body.SceneObject.ActiveInHierarchy || body.SceneObject.IsDestroyed) return;
+        foreach (var collider in colliders)
+            if (collider.IsActiveAndEnabled && !collider.SceneObject.IsDestroyed) AddCollider(collider);
+    }
+
+    internal void RefreshMass(RigidBody body)
+    {
+        if (!disposed && body.Native != null) BodyMass.Apply(body);
+    }
+
+    internal void TeleportBody(RigidBody body)
+    {
+        var position = body.Transform.Position;
+        var rotation = body.Transform.Rotation;
+        var native = body.Native!;
+        native.Position = position + Vector3.Transform(body.CenterOfMassInUse, rotation);
+        native.Orientation = rotation;
+        body.Pose.Reset(position, rotation);
+        native.SetActivationState(true);
+    }
+
+    /// <summary>The nearest live rigid body at or above the collider's object.</summary>
+    internal static RigidBody? FindBody(Component component)
+    {
+        for (var t = component.Transform; t != null; t = t.Parent)
+        {
+            var list = t.SceneObject.ComponentList;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is RigidBody body && body.Native != null && body.IsActiveAndEnabled) return body;
+        }
+        return null;
+    }
+
+    // ---- colliders ----
+
+    internal void AddCollider(Collider collider)
+    {
+        if (disposed || collider.World != null) return;
+        var body = FindBody(collider);
+        collider.World = this;
+        ColliderAttachment.Attach(World, collider, body);
+        if (body != null)
+        {
+            body.Colliders.Add(collider);
+            BodyMass.Apply(body);
+            UpdateSurface(body);
+        }
+        else
+        {
+            OwnBodyColliders.Add(collider);
+            UpdateSurface(collider);
+        }
+        if (collider.IsTrigger) Triggers.Add(collider);
+        collider.Transform.PoseWritten += collider.PoseHook;
+    }
+
+    internal void RemoveCollider(Collider collider)
+    {
+        if (collider.World != this) return;
+        var body = collider.Body;
+        ForgetCollider(collider);
+        if (body == null) return;
+        body.Colliders.Remove(collider);
+        BodyMass.Apply(body);
+        UpdateSurface(body);
+    }
+
+    void ForgetCollider(Collider collider)
+    {
+        collider.Transform.PoseWritten -= collider.PoseHook;
+        if (collider.OwnBody != null) WakeAround(collider.OwnBody);
+        ColliderAttachment.Detach(World, collider);
+        OwnBodyColliders.Remove(collider);
+        Triggers.Remove(collider);
+        collider.World = null;
+    }
+
+    /// <summary>Makes the collider's shapes again (a size or a trigger flag changed).</summary>
+    internal void RebuildCollider(Collider collider)
+    {
+        if (collider.World != this) return;
+        RemoveCollider(collider);
+        AddCollider(collider);
+    }
+
+    internal void TriggerChanged(Collider collider) => RebuildCollider(collider);
+
+    internal void SurfaceChanged(Collider collider)
+    {
+        if (collider.World != this) return;
+        if (collider.Body != null) UpdateSurface(collider.Body);
+        else UpdateSurface(collider);
+    }
+
+    /// <summary>The collider's object was written to: its own body follows, or its place in its body changes.</summary>
+    internal void ColliderMoved(Collider collider)
+    {
+        if (FindBody(collider) != collider.Body)
+        {
+            RebuildCollider(collider);
+            return;
+        }
+        var scale = Vector3.Abs(collider.Transform.LossyScale);
+        if (Vector3.DistanceSquared(scale, collider.Placement.Scale) > 1e-10f)
+        {
+            RebuildCollider(collider);
+            return;
+        }
+        if (collider.OwnBody != null) MoveOwnBody(collider, collider.Transform.Position, collider.Transform.Rotation);
+        else if (collider.Body != null && collider.SceneObject != collider.Body.SceneObject)
+        {
+            var placement = ColliderAttachment.RelativePlacement(collider, collider.Body);
+            placement.Scale = collider.Placement.Scale;
+            if (ColliderAttachment.PlacementMoved(collider, placement)) ColliderAttachment.Replace(collider, placement);
+        }
+    }
+
+    internal static void MoveOwnBody(Collider collider, Vector3 position, Quaternion rotation)
+    {
+        collider.SyncedPosition = position;
+        collider.SyncedRotation = rotation;
+        collider.OwnBody!.Position = position;
+        collider.OwnBody.Orientation = rotation;
+    }
+
+    void UpdateSurface(Collider collider)
+    {
+        if (collider.OwnBody == null) return;
+        collider.OwnBody.Friction = collider.Friction;
+        collider.OwnBody.Restitution = collider.Bounciness;
+    }
+
+    // A compound body slides and bounces with its first solid collider.
+    static void UpdateSurface(RigidBody body)
+    {
+        foreach (var collider in body.Colliders)
+        {
+            if (collider.IsTrigger) continue;
+            body.Native!.Friction = collider.Friction;
+            body.Native.Restitution = collider.Bounciness;
+            return;
+        }
+    }
+
+    /// <summary>Wakes the bodies near a body that leaves or changes, so nothing sleeps on thin air.</summary>
+    void WakeAround(Jitter2.Dynamics.RigidBody native)
+    {
+        foreach (var shape in native.Shapes)
+        {
+            var box = shape.WorldBoundingBox;
+            Queries.WakeBodiesIn(box, native);
+        }
+    }
+
+    // ---- wheels ----
+
+    internal void AddWheel(WheelCollider wheel)
+    {
+        if (!disposed && !Wheels.Contains(wheel)) Wheels.Add(wheel);
+    }
+
+    internal void RemoveWheel(WheelCollider wheel) => Wheels.Remove(wheel);
+
+    // ---- pairs that never touch ----
+
+    internal static (long, long) PairKey(Collider a, Collider b) => a.Id < b.Id ? (a.Id, b.Id) : (b.Id, a.Id);
+
+    internal bool IsIgnored(Collider a, Collider b) => IgnoredPairs.Count > 0 && IgnoredPairs.Contains(PairKey(a, b));
+
+    internal void SetIgnored(Collider a, Collider b, bool ignore)
+    {
+        if (disposed || a == b) return;
+        var key = PairKey(a, b);
+        if (ignore)
+        {
+            if (!IgnoredPairs.Add(key)) return;
+            (a.IgnoredWith ??= new()).Add(b);
+            (b.IgnoredWith ??= new()).Add(a);
+            DropArbiters(a, b);
+        }
+        else if (IgnoredPairs.Remove(key))
+        {
+            a.IgnoredWith?.Remove(b);
+            b.IgnoredWith?.Remove(a);
+        }
+    }
+
+    internal void ForgetIgnores(Collider collider)
+    {
+        if (collider.IgnoredWith == null) return;
+        foreach (var other in collider.IgnoredWith)
+        {
+            IgnoredPairs.Remove(PairKey(collider, other));
+            other.IgnoredWith?.Remove(collider);
+        }
+        collider.IgnoredWith = null;
+    }
+
+    // Contacts already made between the two keep pushing until they break: end them now.
+    void DropArbiters(Collider a, Collider b)
+    {
+        foreach (var sa in a.Shapes)
+        foreach (var sb in b.Shapes)
+        {
+            ulong first = Math.Min(sa.ShapeId, sb.ShapeId), second = Math.Max(sa.ShapeId, sb.ShapeId);
+            if (World.GetArbiter(first, second, out var arbiter)) World.Remove(arbiter);
+        }
+    }
+}

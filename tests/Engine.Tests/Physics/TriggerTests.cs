@@ -1,0 +1,171 @@
+using System.Numerics;
+using CarCombat.Engine.Core;
+using CarCombat.Engine.Physics;
+
+namespace CarCombat.Engine.Tests.Physics;
+
+public class TriggerTests
+{
+    [Fact]
+    public void A_body_falling_through_a_trigger_enters_stays_each_step_and_exits_without_being_pushed()
+    {
+        RigidBody ball = null!;
+        PhysicsLog zoneLog = null!, ballLog = null!;
+        using var host = PhysicsFixture.Scene(() =>
+        {
+            var zone = PhysicsFixture.StaticBox(new Vector3(0, 5, 0), new Vector3(4, 1, 4), trigger: true, name: "zone");
+            zoneLog = zone.SceneObject.AddComponent<PhysicsLog>();
+            ball = PhysicsFixture.Box(new Vector3(0, 8, 0), name: "ball");
+            ballLog = ball.SceneObject.AddComponent<PhysicsLog>();
+        });
+        host.StepSeconds(2f);
+
+        Assert.Equal(1, zoneLog.Count("trigger enter ball"));
+        Assert.Equal(1, zoneLog.Count("trigger exit ball"));
+        Assert.True(zoneLog.Count("trigger stay ball") >= 2);
+        Assert.Equal(zoneLog.Events.Select(e => e.Replace(" ball", "")), ballLog.Events.Select(e => e.Replace(" zone", "")));
+        Assert.Equal("trigger enter ball", zoneLog.Events[0]);
+        Assert.Equal("trigger exit ball", zoneLog.Events[^1]);
+        // Free fall for 2 s from rest, untouched by the zone (the first step is the body's start).
+        Assert.InRange(ball.Velocity.Y, -9.81f * 2f, -9.81f * 1.9f);
+    }
+
+    [Fact]
+    public void A_trigger_enabled_over_a_resting_body_reports_it_and_keeps_reporting_stay()
+    {
+        BoxCollider zone = null!;
+        PhysicsLog zoneLog = null!;
+        using var host = PhysicsFixture.Scene(() =>
+        {
+            PhysicsFixture.Ground();
+            PhysicsFixture.Box(new Vector3(0, 0.5f, 0), name: "crate");
+            zone = PhysicsFixture.StaticBox(new Vector3(0, 0.5f, 0), new Vector3(3, 3, 3), trigger: true, name: "zone");
+            zone.Enabled = false;
+            zoneLog = zone.SceneObject.AddComponent<PhysicsLog>();
+        });
+        // Long enough for the crate to fall asleep.
+        host.StepSeconds(3f);
+        Assert.Empty(zoneLog.Events);
+
+        zone.Enabled = true;
+        host.Step();
+        Assert.Equal(new[] { "trigger enter crate" }, zoneLog.Events);
+        host.Step(5);
+        Assert.Equal(5, zoneLog.Count("trigger stay crate"));
+
+        zone.Enabled = false;
+        host.Step();
+        // The zone's own object is still active: its log hears the exit.
+        Assert.Equal("trigger exit crate", zoneLog.Events[^1]);
+    }
+
+    [Fact]
+    public void A_trigger_created_or_moved_over_a_collider_already_inside_reports_enter()
+    {
+        RigidBody crate = null!;
+        using var host = PhysicsFixture.Scene(() =>
+        {
+            PhysicsFixture.Ground();
+            crate = PhysicsFixture.Box(new Vector3(0, 0.5f, 0), name: "crate");
+        });
+        host.StepSeconds(2f);
+
+        var zone = PhysicsFixture.StaticBox(new Vector3(10, 0.5f, 0), new Vector3(2, 2, 2), trigger: true, name: "zone");
+        var log = zone.SceneObject.AddComponent<PhysicsLog>();
+        host.Step();
+        Assert.Empty(log.Events);
+        zone.Transform.Position = new Vector3(0, 0.5f, 0);
+        host.Step();
+        Assert.Equal(new[] { "trigger enter crate" }, log.Events);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Deactivating_or_destroying_a_body_inside_reports_exit_and_tells_it_nothing_more(bool destroy)
+    {
+        RigidBody crate = null!;
+        PhysicsLog zoneLog = null!, crateLog = null!;
+        using var host = PhysicsFixture.Scene(() =>
+        {
+            var zone = PhysicsFixture.StaticBox(new Vector3(0, 5, 0), new Vector3(4, 4, 4), trigger: true, name: "zone");
+            zoneLog = zone.SceneObject.AddComponent<PhysicsLog>();
+            crate = PhysicsFixture.Box(new Vector3(0, 5, 0), name: "crate");
+            crate.UseGravity = false;
+            crateLog = crate.SceneObject.AddComponent<PhysicsLog>();
+        });
+        host.Step(3);
+        int crateHeard = crateLog.Events.Count;
+        Assert.Equal("trigger enter zone", crateLog.Events[0]);
+
+        if (destroy) SceneObject.Destroy(crate.SceneObject);
+        else crate.SceneObject.SetActive(false);
+        host.Step(3);
+
+        Assert.Equal(1, zoneLog.Count("trigger exit crate"));
+        Assert.Equal("trigger exit crate", zoneLog.Events[^1]);
+        Assert.Equal(crateHeard, crateLog.Events.Count);
+    }
+
+    [Fact]
+    public void Both_the_colliders_object_and_its_bodys_object_hear_the_trigger()
+    {
+        PhysicsLog bodyLog = null!, childLog = null!;
+        using var host = PhysicsFixture.Scene(() =>
+        {
+            PhysicsFixture.StaticBox(new Vector3(0, 5, 0), new Vector3(4, 4, 4), trigger: true, name: "zone");
+            var root = new SceneObject("truck");
+            root.Transform.Position = new Vector3(0, 5, 0);
+            var body = root.AddComponent<RigidBody>();
+            body.UseGravity = false;
+            bodyLog = root.AddComponent<PhysicsLog>();
+            var child = new SceneObject("bumper");
+            child.Transform.SetParent(root.Transform, keepWorldPose: false);
+            child.AddComponent<SphereCollider>();
+            childLog = child.AddComponent<PhysicsLog>();
+        });
+        host.Step();
+        Assert.Equal(new[] { "trigger enter zone" }, bodyLog.Events);
+        Assert.Equal(new[] { "trigger enter zone" }, childLog.Events);
+    }
+
+    [Fact]
+    public void Static_pairs_stay_silent_and_kinematic_bodies_are_reported()
+    {
+        PhysicsLog zoneLog = null!;
+        using var host = PhysicsFixture.Scene(() =>
+        {
+            var zone = PhysicsFixture.StaticBox(new Vector3(0, 0, 0), new Vector3(4, 4, 4), trigger: true, name: "zone");
+            zoneLog = zone.SceneObject.AddComponent<PhysicsLog>();
+            PhysicsFixture.StaticBox(new Vector3(1, 0, 0), Vector3.One, name: "wall");
+            var lift = PhysicsFixture.Box(new Vector3(-1, 0, 0), name: "lift");
+            lift.IsKinematic = true;
+        });
+        host.Step(2);
+        Assert.Equal(new[] { "trigger enter lift", "trigger stay lift" }, zoneLog.Events);
+    }
+
+    [Fact]
+    public void Ignored_pairs_and_layers_that_do_not_collide_never_trigger()
+    {
+        PhysicsLog zoneLog = null!;
+        BoxCollider zone = null!;
+        RigidBody ghost = null!, crate = null!;
+        using var host = PhysicsFixture.Scene(() =>
+        {
+            zone = PhysicsFixture.StaticBox(Vector3.Zero, new Vector3(4, 4, 4), trigger: true, name: "zone");
+            zoneLog = zone.SceneObject.AddComponent<PhysicsLog>();
+            ghost = PhysicsFixture.Box(Vector3.Zero, name: "ghost");
+            ghost.SceneObject.Layer = 7;
+            crate = PhysicsFixture.Box(Vector3.Zero, name: "crate");
+            ghost.UseGravity = crate.UseGravity = false;
+        });
+        Layers.SetCollision(0, 7, false);
+        PhysicsWorld.IgnoreCollision(zone, crate.GetComponent<Collider>()!);
+        host.Step(2);
+        Assert.Empty(zoneLog.Events);
+        PhysicsWorld.IgnoreCollision(zone, crate.GetComponent<Collider>()!, ignore: false);
+        host.Step();
+        Assert.Equal(new[] { "trigger enter crate" }, zoneLog.Events);
+    }
+}
