@@ -108,6 +108,7 @@ public sealed class RenderSystem : IFrameSystem
         if (main != null && main.TargetTexture == null) WorldText.DrawAll(backend, main);
         DrawOverlay(backend);
         DebugLines.Drain();
+        Graphics.Forget();
         LastFrame = new RenderStats(cameraOrder.Count, drawn, culled, batches);
         backend.EndFrame();
     }
@@ -129,6 +130,7 @@ public sealed class RenderSystem : IFrameSystem
 
         backend.BeginView(view);
         GatherMeshes(planes, camera.CullingMask, shadowCastersOnly: false);
+        Graphics.Gather(batcher, planes, camera.CullingMask);
         batches += batcher.BatchCount;
         batcher.Flush(backend);
         EffectSimulation.Draw(backend, camera, planes);
@@ -163,7 +165,12 @@ public sealed class RenderSystem : IFrameSystem
             var mesh = t.Mesh;
             if (mesh == null) continue;
             var model = Matrix4x4.CreateTranslation(t.Transform.Position);
-            if (!Projection.Intersects(planes, mesh.Bounds.Transformed(model))) continue;
+            if (!Projection.Intersects(planes, mesh.Bounds.Transformed(model)))
+            {
+                culled++;
+                continue;
+            }
+            drawn++;
             batcher.Add(mesh, t.Material, model);
         }
     }
