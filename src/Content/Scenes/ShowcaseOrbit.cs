@@ -10,7 +10,7 @@ namespace CarCombat.Content;
 /// </summary>
 public sealed class ShowcaseOrbit : Component
 {
-    float angle = 200f;
+    float angle = 70f;
 
     /// <summary>Ground height under a point, so the camera never dips into a dune.</summary>
     public Func<float, float, float>? Ground { get; set; }

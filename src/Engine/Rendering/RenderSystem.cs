@@ -12,7 +12,8 @@ public readonly record struct RenderStats(int Cameras, int RenderersDrawn, int R
 /// Draws the world at the end of every frame, through the installed <see cref="IRenderBackend"/>:
 /// the sun's shadow map, then every camera with a target texture, then the window's cameras in rising depth
 /// (sky, lit meshes culled against each camera's view volume and batched by mesh and material, effects, and
-/// for the main camera the debug lines), then world labels and the debug overlay (F2: frame time).
+/// for the main camera the debug lines), then world labels and the debug overlay (F2: frame time). Sound is
+/// heard from the main camera's pose while no listener component is live.
 /// It joins the frame when the first camera or renderer is enabled, or when a backend is installed.
 /// </summary>
 public sealed class RenderSystem : IFrameSystem
@@ -95,6 +96,8 @@ public sealed class RenderSystem : IFrameSystem
         EffectSimulation.Step(Time.DeltaTime);
 
         var main = Camera.Main;
+        // Sounds are heard from the main camera unless a listener component says otherwise.
+        if (main != null) Audio.Audio.SetListenerPose(main.Transform.Position, main.Transform.Rotation);
         SunShadow.Render(backend, main, batcher);
 
         cameraOrder.Clear();
@@ -105,6 +108,7 @@ public sealed class RenderSystem : IFrameSystem
         if (main != null && main.TargetTexture == null) WorldText.DrawAll(backend, main);
         DrawOverlay(backend);
         DebugLines.Drain();
+        Graphics.Forget();
         LastFrame = new RenderStats(cameraOrder.Count, drawn, culled, batches);
         backend.EndFrame();
     }
@@ -126,6 +130,7 @@ public sealed class RenderSystem : IFrameSystem
 
         backend.BeginView(view);
         GatherMeshes(planes, camera.CullingMask, shadowCastersOnly: false);
+        Graphics.Gather(batcher, planes, camera.CullingMask);
         batches += batcher.BatchCount;
         batcher.Flush(backend);
         EffectSimulation.Draw(backend, camera, planes);
@@ -160,7 +165,12 @@ public sealed class RenderSystem : IFrameSystem
             var mesh = t.Mesh;
             if (mesh == null) continue;
             var model = Matrix4x4.CreateTranslation(t.Transform.Position);
-            if (!Projection.Intersects(planes, mesh.Bounds.Transformed(model))) continue;
+            if (!Projection.Intersects(planes, mesh.Bounds.Transformed(model)))
+            {
+                culled++;
+                continue;
+            }
+            drawn++;
             batcher.Add(mesh, t.Material, model);
         }
     }

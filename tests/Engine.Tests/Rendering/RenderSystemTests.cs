@@ -77,6 +77,36 @@ public class RenderSystemTests : IDisposable
     }
 
     [Fact]
+    public void Meshes_drawn_without_objects_are_culled_batched_and_forgotten_after_the_frame()
+    {
+        host.LoadScene("Immediate", () => MainCamera());
+        var material = Material.Lit(Colour.Green);
+        var blades = Enumerable.Range(0, 100).Select(i => Matrix4x4.CreateTranslation(i % 10 - 4.5f, 0, 10 + i / 10)).ToArray();
+        backend.ResetCounts();
+
+        Graphics.DrawMeshInstanced(Primitives.Cube, material, blades);
+        Graphics.DrawMesh(Primitives.Cube, material, Matrix4x4.CreateTranslation(0, 0, -20)); // behind the camera
+        host.Step();
+        Assert.Equal(1, backend.MeshBatches);
+        Assert.Equal(100, backend.MeshInstances);
+
+        host.Step();
+        Assert.Equal(100, backend.MeshInstances);
+    }
+
+    [Fact]
+    public void Sound_is_heard_from_the_main_camera()
+    {
+        var camera = MainCamera();
+        camera.Transform.Position = new Vector3(3, 4, 5);
+        camera.Transform.EulerAngles = new Vector3(0, 90, 0);
+
+        host.Step();
+
+        Assert.Equal(new Vector3(3, 4, 5), CarCombat.Engine.Audio.Audio.Listener.Position);
+    }
+
+    [Fact]
     public void The_main_camera_is_found_whatever_the_enable_order()
     {
         host.LoadScene("Cameras", () =>

@@ -80,7 +80,8 @@ public sealed class Camera : Component
 
     public int PixelHeight => TargetTexture?.Height ?? RenderSystem.Backend.ScreenHeight;
 
-    public float Aspect => PixelHeight > 0 ? (float)PixelWidth / PixelHeight : 1f;
+    /// <summary>Width over height; 1 while the view has no size (a minimised window).</summary>
+    public float Aspect => PixelHeight > 0 && PixelWidth > 0 ? (float)PixelWidth / PixelHeight : 1f;
 
     /// <summary>World to the camera's frame (x right, y up, z ahead); scale on the camera's object is ignored.</summary>
     public Matrix4x4 ViewMatrix => Projection.View(Transform.Position, Transform.Rotation);

@@ -21,7 +21,7 @@ public static class Projection
     public static Matrix4x4 Perspective(float fieldOfView, float aspect, float near, float far)
     {
         float f = 1f / MathF.Tan(Math.Clamp(fieldOfView, 0.01f, 179f) * MathF.PI / 360f);
-        float depth = far - near;
+        float depth = MathF.Max(far - near, 1e-4f);
         return new Matrix4x4(
             f / aspect, 0, 0, 0,
             0, f, 0, 0,
@@ -32,7 +32,8 @@ public static class Projection
     /// <summary>An orthographic projection; <paramref name="size"/> is half the view's height in metres.</summary>
     public static Matrix4x4 Orthographic(float size, float aspect, float near, float far)
     {
-        float depth = far - near;
+        float depth = MathF.Max(far - near, 1e-4f);
+        size = MathF.Max(size, 1e-4f);
         return new Matrix4x4(
             1f / (size * aspect), 0, 0, 0,
             0, 1f / size, 0, 0,

@@ -4,6 +4,15 @@ public enum TextureFilter { Point, Bilinear }
 
 public enum TextureWrap { Repeat, Clamp }
 
+/// <summary>How a texture's pixels are stored on the graphics card.</summary>
+public enum TextureFormat
+{
+    /// <summary>Four 8-bit channels: pictures and colour maps.</summary>
+    Rgba8,
+    /// <summary>Four 32-bit float channels: data a shader reads back exactly (positions, sizes).</summary>
+    RgbaFloat,
+}
+
 /// <summary>
 /// An image for materials: pixels kept in memory (row 0 at the top) and uploaded by a backend with a window
 /// on first use, and again after <see cref="Apply"/>.
@@ -31,6 +40,9 @@ public class Texture
     public TextureFilter Filter { get; set; } = TextureFilter.Bilinear;
 
     public TextureWrap Wrap { get; set; } = TextureWrap.Repeat;
+
+    /// <summary>Set before the first draw; a texture keeps the format it was first uploaded with.</summary>
+    public TextureFormat Format { get; set; } = TextureFormat.Rgba8;
 
     /// <summary>Rises with every <see cref="Apply"/>, so uploaded copies know when they are stale.</summary>
     public int Version { get; private set; }

@@ -183,24 +183,35 @@ internal sealed unsafe class GpuResources : IDisposable
     void UploadPixels(Texture texture, GpuTexture gpu)
     {
         var pixels = texture.Pixels;
-        var bytes = new byte[pixels.Length * 4];
-        for (int i = 0; i < pixels.Length; i++)
+        bool floats = texture.Format == TextureFormat.RgbaFloat;
+        var format = floats ? RL.PixelFormat.UncompressedR32G32B32A32 : RL.PixelFormat.UncompressedR8G8B8A8;
+        byte[] bytes;
+        if (floats)
         {
-            var (r, g, b, a) = pixels[i].ToBytes();
-            bytes[i * 4] = r;
-            bytes[i * 4 + 1] = g;
-            bytes[i * 4 + 2] = b;
-            bytes[i * 4 + 3] = a;
+            // Colour is four floats in order: the pixels already have the card's layout.
+            bytes = MemoryMarshal.AsBytes(pixels).ToArray();
+        }
+        else
+        {
+            bytes = new byte[pixels.Length * 4];
+            for (int i = 0; i < pixels.Length; i++)
+            {
+                var (r, g, b, a) = pixels[i].ToBytes();
+                bytes[i * 4] = r;
+                bytes[i * 4 + 1] = g;
+                bytes[i * 4 + 2] = b;
+                bytes[i * 4 + 3] = a;
+            }
         }
         fixed (byte* p = bytes)
         {
             if (gpu.Handle.Id == 0)
             {
-                uint id = RL.Rlgl.LoadTexture(p, texture.Width, texture.Height, RL.PixelFormat.UncompressedR8G8B8A8, 1);
-                gpu.Handle = new RL.Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR8G8B8A8 };
+                uint id = RL.Rlgl.LoadTexture(p, texture.Width, texture.Height, format, 1);
+                gpu.Handle = new RL.Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = format };
                 ApplySampling(gpu.Handle, texture);
             }
-            else RL.Rlgl.UpdateTexture(gpu.Handle.Id, 0, 0, texture.Width, texture.Height, RL.PixelFormat.UncompressedR8G8B8A8, p);
+            else RL.Rlgl.UpdateTexture(gpu.Handle.Id, 0, 0, texture.Width, texture.Height, gpu.Handle.Format, p);
         }
         gpu.Version = texture.Version;
     }
