@@ -99,10 +99,11 @@ public static class World
         var roof = Props.Child(shed, "Roof", Primitives.Wedge, Palette.Lit(Roof));
         roof.Transform.LocalScale = new Vector3(size.X + 0.6f, size.Y * 0.35f, size.Z * 0.5f + 0.3f);
         roof.Transform.LocalPosition = new Vector3(0f, size.Y + size.Y * 0.175f - 0.2f, size.Z * 0.25f);
+        // A wedge rises toward its +z: the front half is turned round so both halves meet at the ridge.
+        roof.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         var back = Props.Child(shed, "Roof Back", Primitives.Wedge, Palette.Lit(Roof));
         back.Transform.LocalScale = roof.Transform.LocalScale;
         back.Transform.LocalPosition = new Vector3(0f, roof.Transform.LocalPosition.Y, -size.Z * 0.25f);
-        back.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         var door = Props.Child(shed, "Door", Primitives.Cube, Palette.Lit(Palette.CarDark));
         door.Transform.LocalScale = new Vector3(size.X * 0.3f, size.Y * 0.6f, 0.1f);
         door.Transform.LocalPosition = new Vector3(0f, size.Y * 0.3f - 0.2f, size.Z * 0.5f + 0.02f);
