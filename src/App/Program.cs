@@ -1,5 +1,9 @@
 using CarCombat.Content;
+using CarCombat.Engine.Audio;
 using CarCombat.Engine.Core;
+using CarCombat.Engine.Input;
+using CarCombat.Engine.Rendering;
+using CarCombat.Engine.Ui;
 using CarCombat.Engine.Platform;
 
 namespace CarCombat.App;
@@ -23,6 +27,12 @@ static class Program
         Log.Info("CarCombat starting; data folder {0}", DataFolder.Path);
 
         GameContent.Register();
+        RenderSystem.UseWindow();
+        Canvas2D.UseWindow();
+        Input.UseWindow();
+        ScreenProjection.WorldToScreen = p => Camera.Main?.WorldToScreenPoint(p);
+        WindowHost.OnWindowOpened.Add(Audio.OpenDevice);
+        WindowHost.OnWindowClosing.Add(Audio.CloseDevice);
         string? start = options.Scene ?? Scenes.StartScene;
         if (start == null || !Scenes.IsRegistered(start))
         {

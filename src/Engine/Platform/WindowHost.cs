@@ -1,4 +1,3 @@
-using System.Numerics;
 using CarCombat.Engine.Core;
 using Raylib_cs;
 
@@ -61,7 +60,6 @@ public static class WindowHost
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Color(164, 196, 222, 255));
                 Runtime.Frame(Raylib.GetFrameTime());
-                if (Runtime.FindSystem<IFrameSystem>() == null) DrawTitle();
                 if (last && options.ScreenshotPath != null) Screenshot(options.ScreenshotPath);
                 Raylib.EndDrawing();
 
@@ -93,14 +91,5 @@ public static class WindowHost
             else Log.Info("Screenshot written to {0}.", full);
         }
         finally { Raylib.UnloadImage(image); }
-    }
-
-    // Shown only while nothing else draws, so an empty start never looks like a hung window.
-    static void DrawTitle()
-    {
-        const int size = 48;
-        int width = Raylib.MeasureText("CarCombat", size);
-        var centre = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) / 2;
-        Raylib.DrawText("CarCombat", (int)centre.X - width / 2, (int)centre.Y - size / 2, size, new Color(60, 40, 30, 255));
     }
 }

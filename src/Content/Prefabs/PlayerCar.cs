@@ -1,0 +1,112 @@
+using System.Globalization;
+using System.Numerics;
+using CarCombat.Engine.Core;
+using CarCombat.Engine.Physics;
+using CarCombat.Game.Car;
+
+namespace CarCombat.Content;
+
+/// <summary>
+/// The player's car: one rigid body carrying the four body models as children "0" to "3" (kept hidden
+/// until the switch manager shows the selected one), each with its wheel colliders, wheel meshes and
+/// body collider; one anti-roll bar per axle of every model; and a trigger around the car in which the
+/// avatar may get in.
+/// </summary>
+public static class PlayerCar
+{
+    /// <summary>Light enough that 50 N·m per wheel feels like an arcade car.</summary>
+    const float Mass = 110f;
+    /// <summary>Air drag strong enough that the first car levels off just under its speed cap instead of overshooting it.</summary>
+    const float DriveDrag = 0.5f;
+    const float SuspensionDistance = 0.3f;
+    const float Spring = 7000f;
+    const float Damper = 700f;
+    const float AntiRoll = 1200f;
+
+    public static SceneObject Build(Vector3 position, float headingDegrees)
+    {
+        var car = new SceneObject("Player Car") { Tag = "Player", Layer = Layers.NameToLayer("Player") };
+        car.Transform.SetPositionAndRotation(position, Euler.ToRotation(0f, headingDegrees, 0f));
+        var body = car.AddComponent<RigidBody>();
+        body.Mass = Mass;
+        body.Drag = DriveDrag;
+        body.AngularDrag = 0.8f;
+        body.CenterOfMass = new Vector3(0f, 0.35f, 0f);
+        body.Interpolate = true;
+
+        var controller = car.AddComponent<CarController>();
+        controller.rb = body;
+        controller.breakforce = 1.25f;
+        controller.maximumLeanAngle = 3f;
+
+        var models = new SceneObject("Car Models");
+        models.Transform.SetParent(car.Transform, keepWorldPose: false);
+        controller.player3DModel = models;
+        var switcher = car.AddComponent<PlayerCarSwitchManager>();
+        switcher.playerCarParent = models;
+
+        for (int id = 0; id < CarBodies.ById.Length; id++)
+            AddModel(car, models, CarBodies.ById[id], id, controller);
+
+        var range = new SceneObject("Get-in Range");
+        range.Transform.SetParent(car.Transform, keepWorldPose: false);
+        var trigger = range.AddComponent<SphereCollider>();
+        trigger.Radius = 4f;
+        trigger.IsTrigger = true;
+        return car;
+    }
+
+    static void AddModel(SceneObject car, SceneObject models, CarBody body, int id, CarController controller)
+    {
+        var model = CarBodies.Build(body, id.ToString(CultureInfo.InvariantCulture));
+        model.Transform.SetParent(models.Transform, keepWorldPose: false);
+        model.SetActive(false);
+
+        var hull = model.AddComponent<BoxCollider>();
+        hull.Size = body.HullSize + new Vector3(0f, body.CabinSize.Y, 0f);
+        hull.Center = new Vector3(0f, body.HullHeight + body.CabinSize.Y * 0.5f, 0f);
+
+        var mover = model.AddComponent<carWheelMove>();
+        mover.carController = controller;
+        mover.enableSuspensionMovement = true;
+        var colliders = new Dictionary<string, WheelCollider>();
+        foreach (var (label, position) in CarBodies.WheelSpots(body))
+        {
+            var holder = new SceneObject("Wheel Collider " + label);
+            holder.Transform.SetParent(model.Transform, keepWorldPose: false);
+            // The collider's origin is the top of the suspension: the wheel hangs half its travel below it at rest.
+            holder.Transform.LocalPosition = position + new Vector3(0f, SuspensionDistance * 0.5f, 0f);
+            var wheel = holder.AddComponent<WheelCollider>();
+            wheel.Radius = body.WheelRadius;
+            wheel.SuspensionDistance = SuspensionDistance;
+            wheel.Spring = Spring;
+            wheel.Damper = Damper;
+            colliders[label] = wheel;
+        }
+        Transform Mesh(string label) => model.Transform.Find("Wheel " + label)!;
+        mover.frontLeft = colliders["FL"]; mover.frontLeftTransform = Mesh("FL");
+        mover.frontRght = colliders["FR"]; mover.frontRightTransform = Mesh("FR");
+        mover.backLeft = colliders["RL"]; mover.backLeftTransform = Mesh("RL");
+        mover.backRight = colliders["RR"]; mover.backtRightTransform = Mesh("RR");
+        if (colliders.ContainsKey("ML"))
+        {
+            mover.midtLeft = colliders["ML"]; mover.midLeftTransform = Mesh("ML");
+            mover.midRight = colliders["MR"]; mover.midRightTransform = Mesh("MR");
+        }
+
+        foreach (var (left, right) in Axles(colliders))
+        {
+            var bar = car.AddComponent<AntiRollBar>();
+            bar.wheelLeft = left;
+            bar.wheelRight = right;
+            bar.antiRoll = AntiRoll;
+        }
+    }
+
+    static IEnumerable<(WheelCollider, WheelCollider)> Axles(Dictionary<string, WheelCollider> wheels)
+    {
+        yield return (wheels["FL"], wheels["FR"]);
+        yield return (wheels["RL"], wheels["RR"]);
+        if (wheels.ContainsKey("ML")) yield return (wheels["ML"], wheels["MR"]);
+    }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using CarCombat.Engine.Core;
+using CarCombat.Engine.Rendering;
+using CarCombat.Engine.Ui;
+using CarCombat.Game.Car;
+
+namespace CarCombat.Content;
+
+/// <summary>
+/// The level's on-screen controls. While driving: the drive stick bottom left with the reverse zone along
+/// its lower edge (pull the handle right down to reverse), the aim stick bottom right, the rocket stick
+/// beside it, the gear indicators, the reversing prompt and a get-out button. On foot: the walk stick and
+/// a get-in button.
+/// </summary>
+public static class DrivingHud
+{
+    static readonly Vector4 StickBase = Rgb(0x1E2433, 0.55f);
+    static readonly Vector4 Drive = Rgb(0x4FC3F7);
+    static readonly Vector4 Aim = Rgb(0xE57373);
+    static readonly Vector4 Rocket = Rgb(0xFFB74D);
+    static readonly Vector4 Panel = Rgb(0x1E2433, 0.78f);
+    static readonly Vector4 Text = Rgb(0xECEFF4);
+    static readonly Vector4 Muted = Rgb(0x97A3B9);
+
+    /// <summary>Builds both control groups and wires them to the car, its reverse zone and the mode switch.</summary>
+    public static void Build(CarController car, switchToCarOrPlayer modes, CharacterControllerScript? walker)
+    {
+        var canvas = UiKit.Canvas("HUD");
+
+        var driving = UiKit.Element(canvas, "UI_Car");
+        driving.Stretch();
+        car.joystick_Left = Stick(driving, "Drive", new Vector2(0, 1), new Vector2(130, -90), 320, Drive);
+        car.joystick_Right = Stick(driving, "Aim", new Vector2(1, 1), new Vector2(-130, -90), 320, Aim);
+        car.joystick_Powerup_1 = Stick(driving, "Rocket", new Vector2(1, 1), new Vector2(-520, -80), 220, Rocket);
+        ReverseZone(car);
+
+        car.shifterForward = Gear(driving, "Shifter Forward", "D", Drive);
+        car.shifterBackward = Gear(driving, "Shifter Backward", "R", Aim);
+        car.shifterBackward.SetActive(false);
+        var prompt = UiKit.Panel(driving, "Reverse Prompt", Panel, 20);
+        prompt.GetRect().Pin(new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(360, 70));
+        UiKit.Label(prompt, "Text", "REVERSING", 36, Aim, TextAlign.MiddleCenter, CanvasFont.Bold).GetRect().Stretch();
+        car.reversePrompt = prompt.SceneObject;
+
+        var getOut = ModeButton(driving, "Get Out Button", "GET OUT  [F]", modes);
+        getOut.GetRect().Pin(new Vector2(0, 0), new Vector2(40, 40), new Vector2(300, 84));
+
+        var walking = UiKit.Element(canvas, "UI_Avatar");
+        walking.Stretch();
+        var walk = Stick(walking, "Walk", new Vector2(0, 1), new Vector2(130, -90), 320, Drive);
+        if (walker != null) walker.joystick = walk;
+        var getIn = ModeButton(walking, "Get In Button", "GET IN  [F]", modes);
+        getIn.GetRect().Pin(new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(320, 96));
+
+        modes.UI_Car = driving.SceneObject;
+        modes.UI_Avatar = walking.SceneObject;
+        modes.getInCarButton = getIn.SceneObject;
+        modes.getOutCarButton = getOut.SceneObject;
+    }
+
+    static OnScreenStick Stick(UiRect parent, string name, Vector2 anchor, Vector2 position, float size, Vector4 colour)
+    {
+        var stick = UiKit.Stick(parent, name + " Stick", size, StickBase, colour, name);
+        stick.GetRect().Pin(anchor, position, new Vector2(size));
+        var ring = stick.GetComponent<Image>()!;
+        ring.BorderWidth = 4;
+        ring.BorderColor = colour with { W = 0.6f };
+        UiKit.Label(stick, "Caption", name.ToUpperInvariant(), 26, Muted, TextAlign.TopCenter, CanvasFont.SemiBold)
+            .GetRect().Pin(new Vector2(0.5f, 0), new Vector2(0, -42), new Vector2(size, 34));
+        return stick;
+    }
+
+    /// <summary>A band over the lower part of the drive stick's base: the handle pulled down enters it.</summary>
+    static void ReverseZone(CarController car)
+    {
+        var stick = car.joystick_Left!;
+        var zone = UiKit.Zone(stick, "Reverse Zone", "reverse", Aim with { W = 0.25f }, 18);
+        float size = stick.GetRect().Size.X;
+        zone.GetRect().Pin(new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(size * 0.8f, size * 0.2f));
+        UiKit.Label(zone, "Caption", "REVERSE", 22, Text, TextAlign.MiddleCenter, CanvasFont.SemiBold).GetRect().Stretch();
+        zone.SceneObject.AddComponent<oneHandController>().carController = car;
+    }
+
+    static SceneObject Gear(UiRect parent, string name, string letter, Vector4 colour)
+    {
+        var badge = UiKit.Panel(parent, name, Panel, 44);
+        badge.GetRect().Pin(new Vector2(0, 1), new Vector2(480, -110), new Vector2(88, 88));
+        badge.BorderWidth = 4;
+        badge.BorderColor = colour;
+        UiKit.Label(badge, "Letter", letter, 48, colour, TextAlign.MiddleCenter, CanvasFont.Bold).GetRect().Stretch();
+        return badge.SceneObject;
+    }
+
+    static Button ModeButton(UiRect parent, string name, string text, switchToCarOrPlayer modes)
+    {
+        var button = UiKit.Button(parent, name, text, Rgb(0x2C3854, 0.9f), Text, 34, 24);
+        button.BindingName = "GetInOut";
+        button.Clicked.Add(modes.Player_Car_Interaction);
+        return button;
+    }
+
+    static Vector4 Rgb(int hex, float alpha = 1f)
+        => new(((hex >> 16) & 0xFF) / 255f, ((hex >> 8) & 0xFF) / 255f, (hex & 0xFF) / 255f, alpha);
+}

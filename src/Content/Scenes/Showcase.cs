@@ -1,0 +1,124 @@
+using System.Numerics;
+using CarCombat.Engine.Cameras;
+using CarCombat.Engine.Core;
+using CarCombat.Engine.Rendering;
+
+namespace CarCombat.Content;
+
+/// <summary>
+/// A look at the world's style: a 2 × 2 patch of desert dunes in warm haze, rocks, cacti and a few trees,
+/// the buggy in the middle, and a camera slowly circling it.
+/// </summary>
+public static class Showcase
+{
+    public const string Name = "Showcase";
+    const float TileSize = 120f;
+
+    public static void Register() => Scenes.Register(Name, Build);
+
+    internal static void Build()
+    {
+        DesertAir();
+
+        var sun = new SceneObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(42f, -35f, 0f);
+        var light = sun.AddComponent<DirectionalLight>();
+        light.Colour = Colour.FromHex(0xFFE4BF);
+        light.Intensity = 1.0f;
+
+        var tiles = new List<SceneObject>();
+        for (int row = 0; row < 2; row++)
+            for (int column = 0; column < 2; column++)
+                tiles.Add(Terrains.Dunes(new Vector3((column - 1) * TileSize, 0f, (row - 1) * TileSize), TileSize));
+        float Ground(float x, float z) => Terrains.GroundAt(tiles, x, z);
+
+        var car = CarModels.Buggy(Palette.CarRed);
+        car.Transform.Position = new Vector3(0f, Ground(0f, 0f), 0f);
+        car.Transform.EulerAngles = new Vector3(0f, 30f, 0f);
+
+        Scatter(Ground);
+
+        Dust(car);
+
+        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.AddComponent<Camera>();
+        cameraObject.AddComponent<CameraBrain>();
+
+        var lookPoint = new SceneObject("Look Point");
+        lookPoint.Transform.SetParent(car.Transform, keepWorldPose: false);
+        lookPoint.Transform.LocalPosition = new Vector3(0f, 1.1f, 0f);
+        var orbitShot = new SceneObject("Orbit Camera");
+        var shot = orbitShot.AddComponent<VirtualCamera>();
+        shot.Follow = car.Transform;
+        shot.LookAt = lookPoint.Transform;
+        shot.FieldOfView = 50f;
+        shot.FarClip = 400f;
+        var body = orbitShot.AddComponent<FollowOffset>();
+        body.Space = FollowSpace.World;
+        body.Damping = Vector3.Zero;
+        orbitShot.AddComponent<ShowcaseOrbit>().Ground = Ground;
+    }
+
+    /// <summary>A thin drift of sand blowing off the buggy's rear wheels.</summary>
+    static void Dust(SceneObject car)
+    {
+        var dust = new SceneObject("Dust");
+        dust.Transform.SetParent(car.Transform, keepWorldPose: false);
+        dust.Transform.LocalPosition = new Vector3(0f, 0.3f, -1.6f);
+        dust.Transform.LocalEulerAngles = new Vector3(-20f, 180f, 0f);
+        var ps = dust.AddComponent<ParticleSystem>();
+        ps.StartLifetime = new FloatRange(1.5f, 2.5f);
+        ps.StartSpeed = new FloatRange(0.6f, 1.6f);
+        ps.StartSize = new FloatRange(0.5f, 1.1f);
+        ps.StartColour = Colour.FromHex(0xE8CFA5, 0.55f);
+        ps.ColourOverLifetime = (Colour.White, Colour.White.WithAlpha(0f));
+        ps.SizeOverLifetime = new FloatRange(0.6f, 2.2f);
+        ps.ShapeRadius = 0.9f;
+        ps.ShapeAngle = 35f;
+        ps.EmissionRateOverTime = 9f;
+        ps.GravityModifier = -0.02f;
+    }
+
+    internal static void DesertAir()
+    {
+        RenderSettings.Fog = true;
+        RenderSettings.FogMode = FogMode.Linear;
+        RenderSettings.FogStartDistance = 30f;
+        RenderSettings.FogEndDistance = 210f;
+        RenderSettings.FogColour = Colour.FromHex(0xEED9BC);
+        RenderSettings.SkyHorizonColour = Colour.FromHex(0xEED9BC);
+        RenderSettings.SkyColour = Colour.FromHex(0x5F97D0);
+        RenderSettings.SkyGroundColour = Colour.FromHex(0xD8B888);
+        RenderSettings.AmbientColour = Colour.FromHex(0x8490A8);
+        RenderSettings.AmbientGroundColour = Colour.FromHex(0x6E5440);
+    }
+
+    /// <summary>Rocks, cacti and trees over the dunes, never on top of the car.</summary>
+    static void Scatter(Func<float, float, float> ground)
+    {
+        var random = new GameRandom(1234);
+        float half = TileSize - 4f;
+        Vector3 Spot(float clearance)
+        {
+            while (true)
+            {
+                float x = random.Range(-half, half), z = random.Range(-half, half);
+                if (x * x + z * z > clearance * clearance) return new Vector3(x, ground(x, z), z);
+            }
+        }
+        for (int i = 0; i < 18; i++)
+        {
+            var at = Spot(12f);
+            Props.RockCluster(at, random.Range(1.2f, 3.2f), 100 + i, ground);
+        }
+        for (int i = 0; i < 30; i++)
+        {
+            var at = Spot(8f);
+            Props.Rock(at - new Vector3(0, 0.1f, 0), random.Range(0.5f, 1.4f), i, random.Value < 0.6f ? Palette.RockWarm : Palette.RockGrey);
+        }
+        for (int i = 0; i < 36; i++)
+            Props.Cactus(Spot(9f) - new Vector3(0, 0.2f, 0), random.Range(1.8f, 3.6f), i);
+        for (int i = 0; i < 10; i++)
+            Props.Tree(Spot(14f) - new Vector3(0, 0.2f, 0), random.Range(4f, 6.5f), i);
+    }
+}

@@ -1,0 +1,207 @@
+using System.Numerics;
+using System.Text.Json;
+using CarCombat.Engine.Core;
+
+namespace CarCombat.Engine.Input;
+
+/// <summary>
+/// Named bindings of keys and gamepad controls to on-screen sticks and buttons, read from a small JSON file
+/// (by default Assets/input_bindings.json beside the program, loaded on first use):
+/// <code>
+/// { "padDeadZone": 0.2,
+///   "sticks":  { "Drive": { "up": "W", "down": "S", "left": "A", "right": "D", "padStick": "Left" },
+///                "Rocket": { "up": "I", ..., "padStick": "Right", "padHold": "LeftShoulder" } },
+///   "buttons": { "Pause": { "keys": ["Escape"], "pad": ["Start"] } } }
+/// </code>
+/// A stick with a <c>padHold</c> button takes its pad stick only while that button is held, and every other
+/// stick bound to the same pad stick lets go of it meanwhile, so one thumb can aim either stick.
+/// A missing or broken file leaves no bindings, with a log line; unknown names are skipped with a warning.
+/// </summary>
+public static class InputBindings
+{
+    public const float DefaultPadDeadZone = 0.2f;
+
+    static readonly Dictionary<string, StickBinding> sticks = new();
+    static readonly Dictionary<string, ButtonBinding> buttons = new();
+    static bool loaded;
+
+    public static float PadDeadZone { get; private set; } = DefaultPadDeadZone;
+
+    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "Assets", "input_bindings.json");
+
+    public static IEnumerable<string> StickNames { get { EnsureLoaded(); return sticks.Keys; } }
+
+    public static IEnumerable<string> ButtonNames { get { EnsureLoaded(); return buttons.Keys; } }
+
+    /// <summary>Replaces the bindings with those in a JSON text; false (logged) when it cannot be read.</summary>
+    public static bool Load(string json, string origin = "input bindings")
+    {
+        Clear();
+        loaded = true;
+        try
+        {
+            var file = JsonSerializer.Deserialize<BindingsFile>(json, JsonOptions);
+            if (file == null) throw new JsonException("empty document");
+            PadDeadZone = float.IsFinite(file.PadDeadZone) ? Math.Clamp(file.PadDeadZone, 0f, 0.95f) : DefaultPadDeadZone;
+            foreach (var (name, s) in file.Sticks ?? new())
+                sticks[name] = new StickBinding(
+                    KeyNamed(s.Up, name), KeyNamed(s.Down, name), KeyNamed(s.Left, name), KeyNamed(s.Right, name),
+                    Parse<PadStick>(s.PadStick, name) ?? PadStick.None, Parse<PadButton>(s.PadHold, name) ?? PadButton.None);
+            foreach (var (name, b) in file.Buttons ?? new())
+                buttons[name] = new ButtonBinding(
+                    (b.Keys ?? new()).Select(k => KeyNamed(k, name)).Where(k => k != Key.None).ToArray(),
+                    (b.Pad ?? new()).Select(p => Parse<PadButton>(p, name) ?? PadButton.None).Where(p => p != PadButton.None).ToArray());
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        {
+            Clear();
+            Log.Error("The {0} could not be read ({1}); keys and gamepads are not bound.", origin, e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>Loads a bindings file; a missing or broken file leaves no bindings (logged).</summary>
+    public static bool LoadFile(string path)
+    {
+        if (!File.Exists(path))
+        {
+            Clear();
+            loaded = true;
+            Log.Warning("Input bindings file {0} not found; keys and gamepads are not bound.", path);
+            return false;
+        }
+        return Load(File.ReadAllText(path), path);
+    }
+
+    /// <summary>The bound stick direction this frame, each axis -1..1 with +y up; zero when nothing is pushed.</summary>
+    public static Vector2 StickVector(string name)
+    {
+        EnsureLoaded();
+        if (!sticks.TryGetValue(name, out var s)) return Vector2.Zero;
+        var keys = new Vector2(Axis(s.Left, s.Right), Axis(s.Down, s.Up));
+        if (keys != Vector2.Zero) return keys.Length() > 1f ? Vector2.Normalize(keys) : keys;
+        return PadHasStick(s) ? PadVector(s.PadStick) : Vector2.Zero;
+    }
+
+    public static bool IsButtonHeld(string name)
+    {
+        EnsureLoaded();
+        if (!buttons.TryGetValue(name, out var b)) return false;
+        foreach (var k in b.Keys) if (Input.IsKeyHeld(k)) return true;
+        foreach (var p in b.PadButtons)
+            for (int pad = 0; pad < InputSnapshot.MaxPads; pad++)
+                if (Input.IsPadButtonHeld(pad, p)) return true;
+        return false;
+    }
+
+    public static bool WasButtonPressed(string name)
+    {
+        EnsureLoaded();
+        if (!buttons.TryGetValue(name, out var b)) return false;
+        foreach (var k in b.Keys) if (Input.WasKeyPressed(k)) return true;
+        foreach (var p in b.PadButtons)
+            for (int pad = 0; pad < InputSnapshot.MaxPads; pad++)
+                if (Input.WasPadButtonPressed(pad, p)) return true;
+        return false;
+    }
+
+    internal static void Reset()
+    {
+        Clear();
+        loaded = false;
+    }
+
+    static void Clear()
+    {
+        sticks.Clear();
+        buttons.Clear();
+        PadDeadZone = DefaultPadDeadZone;
+    }
+
+    static void EnsureLoaded()
+    {
+        if (loaded) return;
+        loaded = true;
+        if (File.Exists(DefaultPath)) LoadFile(DefaultPath);
+    }
+
+    static float Axis(Key negative, Key positive)
+        => (negative != Key.None && Input.IsKeyHeld(negative) ? -1f : 0f) + (positive != Key.None && Input.IsKeyHeld(positive) ? 1f : 0f);
+
+    /// <summary>Whether this stick owns its pad stick now (see the class summary for hold buttons).</summary>
+    static bool PadHasStick(StickBinding s)
+    {
+        if (s.PadStick == PadStick.None) return false;
+        if (s.PadHold != PadButton.None) return AnyPadHolds(s.PadHold);
+        foreach (var other in sticks.Values)
+            if (other.PadStick == s.PadStick && other.PadHold != PadButton.None && AnyPadHolds(other.PadHold)) return false;
+        return true;
+    }
+
+    static bool AnyPadHolds(PadButton button)
+    {
+        for (int pad = 0; pad < InputSnapshot.MaxPads; pad++)
+            if (Input.IsPadButtonHeld(pad, button)) return true;
+        return false;
+    }
+
+    /// <summary>The first connected pad whose stick is pushed past the dead zone, rescaled to start at 0 there.</summary>
+    static Vector2 PadVector(PadStick stick)
+    {
+        for (int pad = 0; pad < InputSnapshot.MaxPads; pad++)
+        {
+            if (!Input.IsPadConnected(pad)) continue;
+            var v = Input.PadStickValue(pad, stick);
+            float length = v.Length();
+            if (length <= PadDeadZone) continue;
+            float scaled = Math.Min(1f, (length - PadDeadZone) / (1f - PadDeadZone));
+            return v / length * scaled;
+        }
+        return Vector2.Zero;
+    }
+
+    static Key KeyNamed(string? name, string binding) => Parse<Key>(name, binding) ?? Key.None;
+
+    static T? Parse<T>(string? name, string binding) where T : struct, Enum
+    {
+        if (string.IsNullOrWhiteSpace(name)) return null;
+        if (Enum.TryParse<T>(name.Trim(), ignoreCase: true, out var value) && Enum.IsDefined(value)) return value;
+        Log.Warning("Input binding {0}: unknown {1} \"{2}\" skipped.", binding, typeof(T).Name, name);
+        return null;
+    }
+
+    static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    sealed record StickBinding(Key Up, Key Down, Key Left, Key Right, PadStick PadStick, PadButton PadHold);
+
+    sealed record ButtonBinding(Key[] Keys, PadButton[] PadButtons);
+
+    sealed class BindingsFile
+    {
+        public float PadDeadZone { get; set; } = DefaultPadDeadZone;
+        public Dictionary<string, StickEntry>? Sticks { get; set; }
+        public Dictionary<string, ButtonEntry>? Buttons { get; set; }
+    }
+
+    sealed class StickEntry
+    {
+        public string? Up { get; set; }
+        public string? Down { get; set; }
+        public string? Left { get; set; }
+        public string? Right { get; set; }
+        public string? PadStick { get; set; }
+        public string? PadHold { get; set; }
+    }
+
+    sealed class ButtonEntry
+    {
+        public List<string>? Keys { get; set; }
+        public List<string>? Pad { get; set; }
+    }
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace CarCombat.Engine.Rendering;
+
+/// <summary>
+/// Draws the 2D layer through raylib inside the window host's drawing pass. Text uses the bundled typeface,
+/// rasterised once per weight and pixel size (sizes are rounded so only a handful of atlases exist); without
+/// the font package it falls back to raylib's own font, scaled. Clipping uses the scissor box, narrowed for
+/// every nested push.
+/// </summary>
+public sealed class RaylibCanvasBackend : ICanvasBackend
+{
+    const int CornerSegments = 12;
+    const int FirstCodepoint = 32;
+    const int LastCodepoint = 255;
+
+    readonly Dictionary<(CanvasFont, int), Font> fonts = new();
+    readonly Dictionary<CanvasFont, byte[]?> fontFiles = new();
+    readonly Stack<CanvasRect> clips = new();
+
+    public Vector2 SurfaceSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    public void BeginFrame()
+    {
+        // The 3D pass may leave depth testing or a flipped cull face behind; flat quads need neither.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    public void EndFrame()
+    {
+        while (clips.Count > 0) PopClip();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void FillRect(CanvasRect rect, Vector4 color)
+        => Raylib.DrawRectangleRec(ToRaylib(rect), ToRaylib(color));
+
+    public void FillRoundedRect(CanvasRect rect, float radius, Vector4 color)
+    {
+        float roundness = Roundness(rect, radius);
+        if (roundness <= 0f) FillRect(rect, color);
+        else Raylib.DrawRectangleRounded(ToRaylib(rect), roundness, CornerSegments, ToRaylib(color));
+    }
+
+    public void StrokeRoundedRect(CanvasRect rect, float radius, float thickness, Vector4 color)
+    {
+        if (thickness <= 0f) return;
+        // raylib strokes outside the rectangle; move the line inward so it stays within the element.
+        var inner = rect.Inset(thickness);
+        float roundness = Roundness(inner, Math.Max(0f, radius - thickness));
+        Raylib.DrawRectangleRoundedLinesEx(ToRaylib(inner), roundness, CornerSegments, thickness, ToRaylib(color));
+    }
+
+    public void DrawImage(CanvasImage image, CanvasRect destination, Vector4 tint)
+    {
+        if (image.IsDisposed) return;
+        var texture = image.GpuTexture();
+        if (texture.Id == 0) return;
+        var source = new Rectangle(0, 0, texture.Width, image.FlipVertically ? -texture.Height : texture.Height);
+        Raylib.DrawTexturePro(texture, source, ToRaylib(destination), Vector2.Zero, 0f, ToRaylib(tint));
+    }
+
+    public void DrawText(string text, Vector2 position, float pixelSize, CanvasFont font, Vector4 color)
+    {
+        if (text.Length == 0 || pixelSize <= 0f) return;
+        var (f, spacing) = FontFor(font, pixelSize);
+        Raylib.DrawTextEx(f, text, Round(position), pixelSize, spacing, ToRaylib(color));
+    }
+
+    public Vector2 MeasureText(string text, float pixelSize, CanvasFont font)
+    {
+        if (text.Length == 0 || pixelSize <= 0f) return new Vector2(0, pixelSize);
+        var (f, spacing) = FontFor(font, pixelSize);
+        return Raylib.MeasureTextEx(f, text, pixelSize, spacing);
+    }
+
+    public void PushClip(CanvasRect rect)
+    {
+        var clip = clips.Count > 0 ? clips.Peek().Intersect(rect) : rect;
+        clips.Push(clip);
+        Scissor(clip);
+    }
+
+    public void PopClip()
+    {
+        if (clips.Count == 0) return;
+        clips.Pop();
+        Raylib.EndScissorMode();
+        if (clips.Count > 0) Scissor(clips.Peek());
+    }
+
+    /// <summary>Unloads the font atlases (before the window closes).</summary>
+    public void Release()
+    {
+        foreach (var font in fonts.Values) Raylib.UnloadFont(font);
+        fonts.Clear();
+    }
+
+    static void Scissor(CanvasRect r)
+        => Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y),
+            Math.Max(0, (int)MathF.Ceiling(r.Width)), Math.Max(0, (int)MathF.Ceiling(r.Height)));
+
+    (Font font, float spacing) FontFor(CanvasFont weight, float pixelSize)
+    {
+        int size = AtlasSize(pixelSize);
+        if (fonts.TryGetValue((weight, size), out var cached)) return (cached, 0f);
+        if (!fontFiles.TryGetValue(weight, out var file))
+        {
+            file = BundledFonts.Read(BundledFonts.FileFor(weight));
+            fontFiles[weight] = file;
+        }
+        if (file == null)
+        {
+            // raylib's built-in font is a 10 px bitmap font that wants a tenth of the size between letters.
+            return (Raylib.GetFontDefault(), pixelSize / 10f);
+        }
+        var codepoints = Enumerable.Range(FirstCodepoint, LastCodepoint - FirstCodepoint + 1).ToArray();
+        // raylib warns for every glyph taller than the nominal size ('|' is, in most typefaces); that is
+        // harmless, so the warnings are held back while the atlas is made (the window host logs warnings up).
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var font = Raylib.LoadFontFromMemory(".ttf", file, size, codepoints, codepoints.Length);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
+        fonts[(weight, size)] = font;
+        return (font, 0f);
+    }
+
+    /// <summary>Pixel sizes up to 32 get their own atlas; larger ones share one every 8 px and are scaled a little.</summary>
+    static int AtlasSize(float pixelSize)
+    {
+        int size = Math.Max(6, (int)MathF.Round(pixelSize));
+        return size <= 32 ? size : (int)MathF.Ceiling(size / 8f) * 8;
+    }
+
+    static float Roundness(CanvasRect rect, float radius)
+    {
+        float shorter = Math.Min(rect.Width, rect.Height);
+        if (shorter <= 0f || radius <= 0f) return 0f;
+        return Math.Clamp(2f * radius / shorter, 0f, 1f);
+    }
+
+    static Vector2 Round(Vector2 v) => new(MathF.Round(v.X), MathF.Round(v.Y));
+
+    static Rectangle ToRaylib(CanvasRect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    static Color ToRaylib(Vector4 c)
+    {
+        var b = Vector4.Clamp(c, Vector4.Zero, Vector4.One) * 255f + new Vector4(0.5f);
+        return new Color((byte)b.X, (byte)b.Y, (byte)b.Z, (byte)b.W);
+    }
+}

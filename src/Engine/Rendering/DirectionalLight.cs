@@ -1,0 +1,30 @@
+using CarCombat.Engine.Core;
+
+namespace CarCombat.Engine.Rendering;
+
+/// <summary>
+/// The sun: light from one direction (its object's forward) over the whole world. The first enabled one is
+/// the sun that lit shaders use; without one, a soft default sun shines from above and behind.
+/// </summary>
+public sealed class DirectionalLight : Component
+{
+    static readonly List<DirectionalLight> live = new();
+
+    static DirectionalLight() => Runtime.Resetting += live.Clear;
+
+    public Colour Colour { get; set; } = Colour.FromHex(0xFFF1DC);
+
+    public float Intensity { get; set; } = 1f;
+
+    /// <summary>Casts a shadow map over the area around the main camera.</summary>
+    public bool Shadows { get; set; } = true;
+
+    /// <summary>How dark shadowed ground gets, 0 (none) to 1 (ambient only).</summary>
+    public float ShadowStrength { get; set; } = 0.85f;
+
+    public static DirectionalLight? Sun => live.Count > 0 ? live[0] : null;
+
+    protected internal override void OnEnable() => live.Add(this);
+
+    protected internal override void OnDisable() => live.Remove(this);
+}

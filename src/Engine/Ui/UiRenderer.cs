@@ -1,0 +1,68 @@
+using CarCombat.Engine.Core;
+using CarCombat.Engine.Rendering;
+
+namespace CarCombat.Engine.Ui;
+
+/// <summary>
+/// Draws every canvas (lowest sort order first) by walking its tree depth first, so later siblings cover
+/// earlier ones, then the immediate-mode labels on top. A canvas below another canvas is drawn by itself,
+/// not as part of its parent's tree.
+/// </summary>
+internal static class UiRenderer
+{
+    public static void Draw()
+    {
+        var canvas = Canvas2D.Backend;
+        canvas.BeginFrame();
+        try
+        {
+            foreach (var c in UiSystem.Canvases)
+                if (c.IsActiveAndEnabled) DrawTree(canvas, c.SceneObject, c.RootPlacement);
+            ScreenOverlay.DrawQueued(canvas);
+        }
+        finally
+        {
+            canvas.EndFrame();
+        }
+    }
+
+    static void DrawTree(ICanvasBackend canvas, SceneObject obj, UiPlacement placement)
+    {
+        foreach (var component in obj.ComponentList)
+        {
+            if (component is not UiGraphic graphic || !graphic.IsActiveAndEnabled) continue;
+            try { graphic.Draw(canvas, placement); }
+            catch (Exception e) { Log.Exception(e, graphic.ToString()); }
+        }
+        var rect = obj.GetComponent<UiRect>();
+        bool clip = rect != null && rect.ClipsChildren;
+        if (clip) canvas.PushClip(placement.ScreenRect);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            if (!UiTree.IsShown(child)) continue;
+            DrawTree(canvas, child, UiTree.PlaceChild(child, placement));
+        }
+        if (clip) canvas.PopClip();
+    }
+}
+
+/// <summary>The walk rules that drawing and hit testing share.</summary>
+internal static class UiTree
+{
+    /// <summary>Active, not hidden, and not the root of a canvas of its own.</summary>
+    public static bool IsShown(SceneObject child)
+    {
+        if (!child.ActiveSelf || child.IsDestroyed || child.GetComponent<Canvas>() != null) return false;
+        var rect = child.GetComponent<UiRect>();
+        return rect == null || rect.Visible;
+    }
+
+    /// <summary>An object without a rectangle groups its children in its parent's rectangle.</summary>
+    public static UiPlacement PlaceChild(SceneObject child, UiPlacement parent)
+    {
+        var rect = child.GetComponent<UiRect>();
+        return rect != null ? rect.PlaceIn(parent) : parent;
+    }
+}

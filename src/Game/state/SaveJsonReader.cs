@@ -1,0 +1,111 @@
+using System.Collections;
+using System.Globalization;
+using System.Reflection;
+using System.Text.Json;
+
+namespace CarCombat.Game.State;
+
+/// <summary>
+/// Reads JSON text back into a tree of plain records, the counterpart of <see cref="SaveJsonWriter"/>.
+/// A record is made with its constructor, so a key the text lacks keeps the constructor's value; keys are matched
+/// to public fields by exact name in any order and keys no field bears are skipped. A record type without a
+/// constructor taking no arguments is made through its public constructor with default arguments, then its fields
+/// are set from the keys. An int takes only a number without fraction or exponent, a float any number.
+/// Anything that does not fit raises a <see cref="JsonException"/> that says where.
+/// </summary>
+public static class SaveJsonReader
+{
+    public static T? Read<T>(string text) => (T?)Read(typeof(T), text);
+
+    public static object? Read(Type type, string text)
+    {
+        using var document = JsonDocument.Parse(text);
+        return ReadValue(document.RootElement, type, "root");
+    }
+
+    static object? ReadValue(JsonElement element, Type type, string where)
+    {
+        if (element.ValueKind == JsonValueKind.Null)
+        {
+            if (type.IsValueType) throw Mismatch(where, type, element);
+            return null;
+        }
+        if (type == typeof(int)) return ReadInt(element, where);
+        if (type == typeof(float)) return ReadFloat(element, where);
+        if (type == typeof(bool))
+            return element.ValueKind switch
+            {
+                JsonValueKind.True => true,
+                JsonValueKind.False => false,
+                _ => throw Mismatch(where, type, element),
+            };
+        if (type == typeof(string))
+            return element.ValueKind == JsonValueKind.String ? element.GetString() : throw Mismatch(where, type, element);
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+            return ReadList(element, type, where);
+        if (type.IsClass && type != typeof(object) && !type.IsArray)
+            return ReadRecord(element, type, where);
+        throw new NotSupportedException($"Cannot read a value of type {type.Name} ({where}).");
+    }
+
+    static int ReadInt(JsonElement element, string where)
+    {
+        if (element.ValueKind != JsonValueKind.Number) throw Mismatch(where, typeof(int), element);
+        var raw = element.GetRawText();
+        if (raw.AsSpan().IndexOfAny(".eE") >= 0 || !int.TryParse(raw, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+            throw new JsonException($"{where}: expected a whole number that fits an int, found {raw}.");
+        return value;
+    }
+
+    static float ReadFloat(JsonElement element, string where)
+    {
+        if (element.ValueKind != JsonValueKind.Number) throw Mismatch(where, typeof(float), element);
+        return float.Parse(element.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture);
+    }
+
+    static IList ReadList(JsonElement element, Type type, string where)
+    {
+        if (element.ValueKind != JsonValueKind.Array) throw Mismatch(where, type, element);
+        var elementType = type.GetGenericArguments()[0];
+        var list = (IList)Activator.CreateInstance(type)!;
+        var i = 0;
+        foreach (var item in element.EnumerateArray())
+            list.Add(ReadValue(item, elementType, where + "[" + (i++).ToString(CultureInfo.InvariantCulture) + "]"));
+        return list;
+    }
+
+    static object ReadRecord(JsonElement element, Type type, string where)
+    {
+        if (element.ValueKind != JsonValueKind.Object) throw Mismatch(where, type, element);
+        var record = Construct(type);
+        foreach (var member in element.EnumerateObject())
+        {
+            var field = RecordFields.Named(type, member.Name);
+            if (field == null) continue;
+            field.SetValue(record, ReadValue(member.Value, field.FieldType, where + "." + field.Name));
+        }
+        return record;
+    }
+
+    static object Construct(Type type)
+    {
+        if (type.GetConstructor(Type.EmptyTypes) is { } plain) return plain.Invoke(null);
+        var constructor = type.GetConstructors(BindingFlags.Public | BindingFlags.Instance).FirstOrDefault()
+            ?? throw new NotSupportedException($"{type.Name} has no public constructor.");
+        var arguments = constructor.GetParameters()
+            .Select(p => p.ParameterType.IsValueType ? Activator.CreateInstance(p.ParameterType) : null)
+            .ToArray();
+        return constructor.Invoke(arguments);
+    }
+
+    static JsonException Mismatch(string where, Type expected, JsonElement found)
+        => new($"{where}: expected {Describe(expected)}, found {found.ValueKind.ToString().ToLowerInvariant()}.");
+
+    static string Describe(Type type)
+        => type == typeof(int) ? "a whole number"
+            : type == typeof(float) ? "a number"
+            : type == typeof(bool) ? "true or false"
+            : type == typeof(string) ? "a string"
+            : type.IsGenericType ? "a list"
+            : "an object (" + type.Name + ")";
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using CarCombat.Content;
+using CarCombat.Engine.Core;
+using CarCombat.Engine.Input;
+using CarCombat.Engine.Physics;
+using CarCombat.Game.Car;
+using CarCombat.Game.State;
+
+namespace CarCombat.Game.Tests.Car;
+
+/// <summary>
+/// A flat test ground with the real player car and its controls on it, run headless. The game starts on
+/// foot, so the fixture gets in first unless told otherwise.
+/// </summary>
+sealed class CarTestArea : IDisposable
+{
+    public readonly SceneHost Host = new(frameTime: 0.02f);
+    public readonly ScriptedInput Input;
+    public SceneObject CarObject = null!;
+    public CarController Car = null!;
+    public RigidBody Body = null!;
+    public switchToCarOrPlayer Modes = null!;
+    public SceneObject Avatar = null!;
+
+    public CarTestArea(bool getIn = true, Action? beforeBuild = null)
+    {
+        Input = Host.UseScriptedInput();
+        Host.LoadScene("Test Area", () =>
+        {
+            beforeBuild?.Invoke();
+            new SceneObject("GameDataManager").AddComponent<GameDataManager>();
+            var ground = new SceneObject("Ground") { Tag = "ground" };
+            ground.Transform.Position = new Vector3(0, -0.5f, 0);
+            ground.AddComponent<BoxCollider>().Size = new Vector3(800, 1, 800);
+
+            CarObject = PlayerCar.Build(new Vector3(0, 0.3f, 0), 0f);
+            Car = CarObject.GetComponent<CarController>()!;
+            Body = CarObject.GetComponent<RigidBody>()!;
+            Modes = CarObject.AddComponent<switchToCarOrPlayer>();
+            Avatar = CarCombat.Content.Avatar.Build(new Vector3(-3f, 0.2f, 0));
+            Modes.player_Avatar = Avatar;
+            DrivingHud.Build(Car, Modes, Avatar.GetComponent<CharacterControllerScript>());
+        });
+        Host.Step(25); // settle on the suspension
+        if (getIn) Modes.Player_Car_Interaction();
+        Host.Step();
+    }
+
+    public float Speed => Body.Velocity.Length();
+
+    public void Hold(params Key[] keys) { foreach (var k in keys) Input.HoldKey(k); }
+
+    public void Let(params Key[] keys) { foreach (var k in keys) Input.ReleaseKey(k); }
+
+    public void Dispose() => Host.Dispose();
+}
