@@ -1,12 +1,13 @@
 using System.Numerics;
+using CarCombat.Engine.Rendering;
 using Jitter2;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace CarCombat.Engine.Physics;
 
-/// <summary>A world-space line segment to draw, with its colour (red, green, blue, alpha in 0..1).</summary>
-public readonly record struct DebugLine(Vector3 From, Vector3 To, Vector4 Colour);
+/// <summary>A world-space line segment to draw, with its colour.</summary>
+public readonly record struct DebugLine(Vector3 From, Vector3 To, Colour Colour);
 
 /// <summary>
 /// What the physics world looks like, as lines for a debug overlay: every live collider's shape as a
@@ -15,16 +16,16 @@ public readonly record struct DebugLine(Vector3 From, Vector3 To, Vector4 Colour
 /// </summary>
 public static class PhysicsDebug
 {
-    static readonly Vector4 Static = new(0.6f, 0.6f, 0.6f, 1f);
-    static readonly Vector4 Dynamic = new(0.2f, 0.9f, 0.3f, 1f);
-    static readonly Vector4 Kinematic = new(0.3f, 0.5f, 1f, 1f);
-    static readonly Vector4 Trigger = new(1f, 0.85f, 0.1f, 1f);
-    static readonly Vector4 Ground = new(0.2f, 1f, 0.2f, 1f);
-    static readonly Vector4 Air = new(1f, 0.2f, 0.2f, 1f);
-    static readonly Vector4 Tyre = new(1f, 1f, 1f, 1f);
+    static readonly Colour Static = new(0.6f, 0.6f, 0.6f, 1f);
+    static readonly Colour Dynamic = new(0.2f, 0.9f, 0.3f, 1f);
+    static readonly Colour Kinematic = new(0.3f, 0.5f, 1f, 1f);
+    static readonly Colour Trigger = new(1f, 0.85f, 0.1f, 1f);
+    static readonly Colour Ground = new(0.2f, 1f, 0.2f, 1f);
+    static readonly Colour Air = new(1f, 0.2f, 0.2f, 1f);
+    static readonly Colour Tyre = new(1f, 1f, 1f, 1f);
     const int TyreSegments = 16;
 
-    /// <summary>Appends the lines of the current world to <paramref name="lines"/>.</summary>
+    /// <summary>Appends the lines of the current world to <paramref name="lines"/> (for <see cref="DebugLines"/>).</summary>
     public static void Collect(List<DebugLine> lines)
     {
         var world = Simulation.Existing;
@@ -44,7 +45,7 @@ public static class PhysicsDebug
             : native.MotionType == MotionType.Static ? Static
             : native.MotionType == MotionType.Kinematic ? Kinematic
             : Dynamic;
-        drawer.Colour = native.IsActive || native.MotionType == MotionType.Static ? colour : colour * new Vector4(0.5f, 0.5f, 0.5f, 1f);
+        drawer.Colour = native.IsActive || native.MotionType == MotionType.Static ? colour : colour * new Colour(0.5f, 0.5f, 0.5f);
         foreach (var shape in collider.Shapes) shape.DebugDraw(drawer);
     }
 
@@ -77,7 +78,7 @@ public static class PhysicsDebug
     /// <summary>Takes the physics engine's wireframe output and turns its triangles into edges.</summary>
     sealed class Drawer(List<DebugLine> lines) : IDebugDrawer
     {
-        public Vector4 Colour;
+        public Colour Colour;
 
         public void DrawSegment(in JVector pA, in JVector pB, uint color) => lines.Add(new DebugLine(pA, pB, Colour));
 

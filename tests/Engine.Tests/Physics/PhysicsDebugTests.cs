@@ -19,8 +19,8 @@ public class PhysicsDebugTests
         PhysicsDebug.Collect(lines);
         // Box wireframes come as triangles: 36 edges for each of the ground and the two chassis.
         Assert.True(lines.Count >= 3 * 36);
-        Assert.Contains(lines, l => l.Colour.Y > 0.9f && l.Colour.X < 0.3f && l.From.X < 5f && l.To.Y < 0.01f);
-        Assert.Contains(lines, l => l.Colour.X > 0.9f && l.Colour.Y < 0.3f && l.From.X > 5f);
+        Assert.Contains(lines, l => l.Colour.G > 0.9f && l.Colour.R < 0.3f && l.From.X < 5f && l.To.Y < 0.01f);
+        Assert.Contains(lines, l => l.Colour.R > 0.9f && l.Colour.G < 0.3f && l.From.X > 5f);
         Assert.All(lines, l => Assert.True(float.IsFinite(l.From.X) && float.IsFinite(l.To.Y)));
     }
 }
