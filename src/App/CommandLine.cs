@@ -1,4 +1,5 @@
 using System.Globalization;
+using CarCombat.Engine.Input;
 
 namespace CarCombat.App;
 
@@ -11,6 +12,7 @@ sealed record CommandLine
           --data-dir DIR      keep the save, preferences and log in DIR
           --frames N          quit cleanly after N frames
           --screenshot FILE   write the last frame to FILE (PNG)
+          --keys SCRIPT       hold keys over frame ranges, e.g. F:30-34,W:40-400
           --help              show this text
         """;
 
@@ -18,6 +20,7 @@ sealed record CommandLine
     public string? DataDir { get; private init; }
     public int Frames { get; private init; }
     public string? Screenshot { get; private init; }
+    public List<(Key Key, int From, int To)>? Keys { get; private init; }
     public bool Help { get; private init; }
 
     /// <summary>Reads the arguments; returns null with a message when they make no sense.</summary>
@@ -40,6 +43,11 @@ sealed record CommandLine
                 case "--scene": result = result with { Scene = value }; break;
                 case "--data-dir": result = result with { DataDir = value }; break;
                 case "--screenshot": result = result with { Screenshot = value }; break;
+                case "--keys":
+                    var keys = KeyScript.Parse(value, out error);
+                    if (keys == null) return null;
+                    result = result with { Keys = keys };
+                    break;
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 1)
                     {

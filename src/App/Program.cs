@@ -30,6 +30,7 @@ static class Program
         RenderSystem.UseWindow();
         Canvas2D.UseWindow();
         Input.UseWindow();
+        if (options.Keys != null) KeyScript.UseWithWindow(options.Keys);
         ScreenProjection.WorldToScreen = p => Camera.Main?.WorldToScreenPoint(p);
         WindowHost.OnWindowOpened.Add(Audio.OpenDevice);
         WindowHost.OnWindowClosing.Add(Audio.CloseDevice);

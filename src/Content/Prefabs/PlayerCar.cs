@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using CarCombat.Engine.Animation;
 using CarCombat.Engine.Core;
+using CarCombat.Engine.Rendering;
 using CarCombat.Engine.Physics;
 using CarCombat.Game.Car;
 
@@ -56,6 +58,38 @@ public static class PlayerCar
         return car;
     }
 
+    /// <summary>
+    /// A whip antenna on the roof, worked by the car's animator bridge: it sways gently at idle and whips
+    /// back and forth, faster with speed, while the throttle is on.
+    /// </summary>
+    static void Antenna(SceneObject model, CarBody body)
+    {
+        var mount = new SceneObject("Antenna");
+        mount.Transform.SetParent(model.Transform, keepWorldPose: false);
+        float roof = body.HullHeight + body.HullSize.Y * 0.5f + body.CabinSize.Y;
+        mount.Transform.LocalPosition = new Vector3(-body.CabinSize.X * 0.38f, roof, body.CabinOffsetZ - body.CabinSize.Z * 0.38f);
+        var whip = Props.Child(mount, "Whip", Primitives.Cylinder, Palette.Lit(Palette.CarDark));
+        whip.Transform.LocalScale = new Vector3(0.05f, 0.7f, 0.05f);
+        whip.Transform.LocalPosition = new Vector3(0f, 0.7f, 0f);
+        var tip = Props.Child(whip, "Tip", Primitives.Sphere, Palette.Lit(Palette.Lamp));
+        tip.Transform.LocalScale = new Vector3(3f, 0.3f, 3f);
+        tip.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+
+        var controller = new AnimatorController("Antenna")
+            .AddBool("isRunning").AddBool("isIdle").AddBool("isAiming").AddBool("isFiring")
+            .AddBool("turnLeft").AddBool("continue_turnLeft").AddBool("turnRight").AddBool("continue_turnRight")
+            .AddFloat("WheelAnimationSpeed");
+        controller.AddState("Idle", new PoseClip("Sway").Swing("Whip", Vector3.UnitX, 4f, 0.6f));
+        controller.AddState("Running", new PoseClip("Whip").Swing("Whip", Vector3.UnitX, 14f, 1.2f, speedParameter: "WheelAnimationSpeed"));
+        controller.SetDefaultState("Idle");
+        controller.FindState("Idle")!.AddTransition("Running", AnimatorCondition.IsTrue("isRunning"));
+        controller.FindState("Running")!.AddTransition("Idle", AnimatorCondition.IsFalse("isRunning"));
+        mount.AddComponent<Animator>().Controller = controller;
+
+        // On the model, so only the shown car's bridge listens to the throttle.
+        model.AddComponent<AnimationController>().player = mount;
+    }
+
     static void AddModel(SceneObject car, SceneObject models, CarBody body, int id, CarController controller)
     {
         var model = CarBodies.Build(body, id.ToString(CultureInfo.InvariantCulture));
@@ -66,6 +100,7 @@ public static class PlayerCar
         hull.Size = body.HullSize + new Vector3(0f, body.CabinSize.Y, 0f);
         hull.Center = new Vector3(0f, body.HullHeight + body.CabinSize.Y * 0.5f, 0f);
 
+        Antenna(model, body);
         var mover = model.AddComponent<carWheelMove>();
         mover.carController = controller;
         mover.enableSuspensionMovement = true;

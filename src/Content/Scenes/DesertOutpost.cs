@@ -10,7 +10,8 @@ namespace CarCombat.Content;
 
 /// <summary>
 /// The first area: a 3 × 3 patch of low dunes around a flat basin with an outpost of sheds, rock
-/// outcrops, ramps and slopes. The player starts on foot beside the car at the basin's centre.
+/// outcrops, ramps and slopes. The player starts on foot beside the car at the basin's centre, the car facing
+/// east toward the first ramp.
 /// </summary>
 public static class DesertOutpost
 {
@@ -36,7 +37,7 @@ public static class DesertOutpost
         World.Outcrops(GroundAt, TileSize * 1.4f, Spawn, BasinRadius + 6f, seed: 77);
 
         var start = new Vector3(Spawn.X, GroundAt(Spawn.X, Spawn.Z) + 0.4f, Spawn.Z);
-        var car = PlayerCar.Build(start, 0f);
+        var car = PlayerCar.Build(start, 90f);
         var modes = car.AddComponent<switchToCarOrPlayer>();
         var avatar = Avatar.Build(start + new Vector3(-3.5f, 0.2f, -1f));
         var walker = avatar.GetComponent<CharacterControllerScript>();
@@ -123,11 +124,11 @@ public static class DesertOutpost
         World.WaterTower(new Vector3(-22f, ground(-22f, 8f), 8f));
     }
 
-    /// <summary>Ramps to jump: two on the basin floor, one up the eastern dune.</summary>
+    /// <summary>Ramps to jump: one straight ahead of the car, one south on the basin floor, one up the eastern dune.</summary>
     static void Ramps(Func<float, float, float> ground)
     {
         World.Ramp(new Vector3(-8f, ground(-8f, -14f), -14f), new Vector3(6f, 1.6f, 9f), 180f);
-        World.Ramp(new Vector3(9f, ground(9f, -6f), -6f), new Vector3(5f, 1.2f, 7f), 90f);
+        World.Ramp(new Vector3(16f, ground(16f, 0f), 0f), new Vector3(5f, 1.2f, 7f), 90f);
         World.Ramp(new Vector3(30f, ground(30f, 6f), 6f), new Vector3(7f, 2.2f, 11f), 270f);
     }
 }

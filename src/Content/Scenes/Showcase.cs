@@ -16,7 +16,7 @@ public static class Showcase
 
     public static void Register() => Scenes.Register(Name, Build);
 
-    internal static void Build()
+    static void Build()
     {
         DesertAir();
 
