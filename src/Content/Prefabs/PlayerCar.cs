@@ -24,6 +24,7 @@ public static class PlayerCar
     const float Spring = 7000f;
     const float Damper = 700f;
     const float AntiRoll = 1200f;
+    public const float BrakeForce = 60f;
 
     public static SceneObject Build(Vector3 position, float headingDegrees)
     {
@@ -38,7 +39,9 @@ public static class PlayerCar
 
         var controller = car.AddComponent<CarController>();
         controller.rb = body;
-        controller.breakforce = 1.25f;
+        // Strong enough that one braking pass takes even the fastest car below 0.2 m/s, so letting go of the
+        // stick always ends frozen in place rather than creeping at walking pace.
+        controller.breakforce = BrakeForce;
         controller.maximumLeanAngle = 3f;
 
         var models = new SceneObject("Car Models");

@@ -16,6 +16,16 @@ public class AnimationController : Component
     public static Action? Player_Animation_Turn_Left_Action;
     public static Action? Player_Animation_Turn_Right_Action;
 
+    // The actions last for the whole run; a fresh run of the engine (a test) starts with none.
+    static AnimationController() => Runtime.Resetting += () =>
+    {
+        Player_Animation_Cancel_Action = null;
+        Player_Animation_Run_Action = null;
+        Player_Animation_Idle_Action = null;
+        Player_Animation_Turn_Left_Action = null;
+        Player_Animation_Turn_Right_Action = null;
+    };
+
     public SceneObject? player;
     public Animator? player_animator;
     public IReadOnlyList<AnimatorParameter> parameters = Array.Empty<AnimatorParameter>();

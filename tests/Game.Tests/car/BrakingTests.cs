@@ -86,4 +86,18 @@ public class BrakingTests
         var error = Assert.Single(area.Host.Log.Errors);
         Assert.Contains("breakforce", error.Message);
     }
+
+    [Fact]
+    public void The_shipped_car_stops_dead_and_freezes_when_the_stick_is_let_go_at_full_speed()
+    {
+        using var area = new CarTestArea(arrange: a => a.Car.breakforce = CarCombat.Content.PlayerCar.BrakeForce);
+        area.Hold(Key.W);
+        area.Host.StepSeconds(4f);
+        Assert.True(area.Speed > 5f, $"speed {area.Speed}");
+
+        area.Let(Key.W);
+        area.Host.Step(2);
+        Assert.True(area.Body.IsKinematic);
+        Assert.Equal(0f, area.Speed);
+    }
 }

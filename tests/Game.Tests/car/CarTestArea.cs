@@ -40,12 +40,16 @@ sealed class CarTestArea : IDisposable
             Avatar = CarCombat.Content.Avatar.Build(new Vector3(-3f, 0.2f, 0));
             Modes.player_Avatar = Avatar;
             DrivingHud.Build(Car, Modes, Avatar.GetComponent<CharacterControllerScript>());
+            // A gentle brake, so the tests can watch a pass slow the car; the shipped car stops dead.
+            Car.breakforce = TestBrakeForce;
             arrange?.Invoke(this);
         });
         Host.Step(25); // settle on the suspension
         if (getIn) Modes.Player_Car_Interaction();
         Host.Step();
     }
+
+    public const float TestBrakeForce = 1.25f;
 
     /// <summary>Puts the car 50 m up without gravity or drag: its wheels touch nothing and only the car's own pushes move it.</summary>
     public static void Floating(CarTestArea area)
