@@ -3,6 +3,7 @@ using CarCombat.Engine.Core;
 using CarCombat.Engine.Rendering;
 using CarCombat.Engine.Ui;
 using CarCombat.Game.Car;
+using static CarCombat.Content.HudStyle;
 
 namespace CarCombat.Content;
 
@@ -15,12 +16,10 @@ namespace CarCombat.Content;
 public static class DrivingHud
 {
     static readonly Vector4 StickBase = Rgb(0x1E2433, 0.55f);
-    static readonly Vector4 Drive = Rgb(0x4FC3F7);
-    static readonly Vector4 Aim = Rgb(0xE57373);
-    static readonly Vector4 Rocket = Rgb(0xFFB74D);
+    static readonly Vector4 Drive = Accent;
+    static readonly Vector4 Aim = Rose;
+    static readonly Vector4 Rocket = Amber;
     static readonly Vector4 Panel = Rgb(0x1E2433, 0.78f);
-    static readonly Vector4 Text = Rgb(0xECEFF4);
-    static readonly Vector4 Muted = Rgb(0x97A3B9);
 
     /// <summary>Builds both control groups and wires them to the car, its reverse zone and the mode switch.</summary>
     public static void Build(CarController car, switchToCarOrPlayer modes, CharacterControllerScript? walker)
@@ -59,16 +58,7 @@ public static class DrivingHud
     }
 
     static OnScreenStick Stick(UiRect parent, string name, Vector2 anchor, Vector2 position, float size, Vector4 colour)
-    {
-        var stick = UiKit.Stick(parent, name + " Stick", size, StickBase, colour, name);
-        stick.GetRect().Pin(anchor, position, new Vector2(size));
-        var ring = stick.GetComponent<Image>()!;
-        ring.BorderWidth = 4;
-        ring.BorderColor = colour with { W = 0.6f };
-        UiKit.Label(stick, "Caption", name.ToUpperInvariant(), 26, Muted, TextAlign.TopCenter, CanvasFont.SemiBold)
-            .GetRect().Pin(new Vector2(0.5f, 0), new Vector2(0, -42), new Vector2(size, 34));
-        return stick;
-    }
+        => HudStyle.Stick(parent, name, anchor, position, size, StickBase, colour);
 
     /// <summary>A band over the lower part of the drive stick's base: the handle pulled down enters it.</summary>
     static void ReverseZone(CarController car)
@@ -98,7 +88,4 @@ public static class DrivingHud
         button.Clicked.Add(modes.Player_Car_Interaction);
         return button;
     }
-
-    static Vector4 Rgb(int hex, float alpha = 1f)
-        => new(((hex >> 16) & 0xFF) / 255f, ((hex >> 8) & 0xFF) / 255f, (hex & 0xFF) / 255f, alpha);
 }

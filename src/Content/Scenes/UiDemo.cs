@@ -3,6 +3,7 @@ using System.Numerics;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Rendering;
 using CarCombat.Engine.Ui;
+using static CarCombat.Content.HudStyle;
 
 namespace CarCombat.Content;
 
@@ -15,16 +16,6 @@ namespace CarCombat.Content;
 public static class UiDemo
 {
     public const string SceneName = "UiDemo";
-
-    static readonly Vector4 Backdrop = Rgb(0x141A28);
-    static readonly Vector4 Card = Rgb(0x222C42, 0.96f);
-    static readonly Vector4 CardRaised = Rgb(0x2C3854);
-    static readonly Vector4 Accent = Rgb(0x4FC3F7);
-    static readonly Vector4 Amber = Rgb(0xFFB74D);
-    static readonly Vector4 Mint = Rgb(0x81C784);
-    static readonly Vector4 Rose = Rgb(0xE57373);
-    static readonly Vector4 Text = Rgb(0xECEFF4);
-    static readonly Vector4 Muted = Rgb(0x97A3B9);
 
     static readonly (string Tab, (string Name, string Detail, int Count, Vector4 Colour)[] Items)[] Inventory =
     {
@@ -181,22 +172,7 @@ public static class UiDemo
         return new[] { drive, aim, rocket };
     }
 
-    static OnScreenStick Stick(Canvas canvas, string name, Vector2 anchor, Vector2 position, float size, Vector4 baseColour, Vector4 handleColour)
-    {
-        var stick = UiKit.Stick(canvas, name + " Stick", size, baseColour, handleColour, name);
-        stick.GetRect().Pin(anchor, position, new Vector2(size));
-        var ring = stick.GetComponent<Image>()!;
-        ring.BorderWidth = 4;
-        ring.BorderColor = handleColour with { W = 0.5f };
-        UiKit.Label(stick, "Caption", name.ToUpperInvariant(), 24, Muted, TextAlign.TopCenter, CanvasFont.SemiBold)
-            .GetRect().Pin(new Vector2(0.5f, 0), new Vector2(0, -40), new Vector2(size, 32));
-        return stick;
-    }
-
     static string Number(float value) => value.ToString("0", CultureInfo.InvariantCulture);
-
-    static Vector4 Rgb(int hex, float alpha = 1f)
-        => new(((hex >> 16) & 0xFF) / 255f, ((hex >> 8) & 0xFF) / 255f, (hex & 0xFF) / 255f, alpha);
 
     /// <summary>Shows what the sticks report each frame.</summary>
     sealed class StickReadout : Component
