@@ -23,20 +23,15 @@ public static class Avatar
         mover.Center = new Vector3(0f, 0.9f, 0f);
         avatar.AddComponent<CharacterControllerScript>();
 
-        var body = Props.Child(avatar, "Body", Primitives.Capsule, Palette.Lit(Shirt));
-        body.Transform.LocalScale = new Vector3(0.55f, 0.32f, 0.4f);
-        body.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
-        var head = Props.Child(avatar, "Head", Primitives.Sphere, Palette.Lit(Skin));
-        head.Transform.LocalScale = new Vector3(0.36f);
-        head.Transform.LocalPosition = new Vector3(0f, 1.68f, 0f);
+        var shirt = Palette.Lit(Shirt);
+        Props.Part(avatar, "Body", Primitives.Capsule, shirt, new Vector3(0f, 1.2f, 0f), new Vector3(0.55f, 0.32f, 0.4f));
+        Props.Part(avatar, "Head", Primitives.Sphere, Palette.Lit(Skin), new Vector3(0f, 1.68f, 0f), new Vector3(0.36f));
         for (int side = -1; side <= 1; side += 2)
         {
-            var leg = Props.Child(avatar, side < 0 ? "LeftLeg" : "RightLeg", Primitives.Cube, Palette.Lit(Trousers));
-            leg.Transform.LocalScale = new Vector3(0.2f, 0.8f, 0.22f);
-            leg.Transform.LocalPosition = new Vector3(side * 0.14f, 0.42f, 0f);
-            var arm = Props.Child(avatar, side < 0 ? "LeftArm" : "RightArm", Primitives.Cube, Palette.Lit(Shirt));
-            arm.Transform.LocalScale = new Vector3(0.14f, 0.62f, 0.16f);
-            arm.Transform.LocalPosition = new Vector3(side * 0.38f, 1.18f, 0f);
+            Props.Part(avatar, side < 0 ? "LeftLeg" : "RightLeg", Primitives.Cube, Palette.Lit(Trousers),
+                new Vector3(side * 0.14f, 0.42f, 0f), new Vector3(0.2f, 0.8f, 0.22f));
+            Props.Part(avatar, side < 0 ? "LeftArm" : "RightArm", Primitives.Cube, shirt,
+                new Vector3(side * 0.38f, 1.18f, 0f), new Vector3(0.14f, 0.62f, 0.16f));
         }
         return avatar;
     }

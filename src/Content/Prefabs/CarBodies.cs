@@ -58,17 +58,17 @@ public static class CarBodies
 
         var car = new SceneObject(name);
         var hullY = body.HullHeight;
-        var hull = Part(car, "Body", cube, paint, new Vector3(0, hullY, 0), body.HullSize);
-        Part(hull, "Skirt", cube, dark, new Vector3(0, -0.32f, 0), new Vector3(1.04f, 0.3f, 1.02f));
+        var hull = Props.Part(car, "Body", cube, paint, new Vector3(0, hullY, 0), body.HullSize);
+        Props.Part(hull, "Skirt", cube, dark, new Vector3(0, -0.32f, 0), new Vector3(1.04f, 0.3f, 1.02f));
         float front = body.HullSize.Z * 0.5f, top = hullY + body.HullSize.Y * 0.5f;
-        Part(car, "Bonnet", Primitives.Wedge, paint, new Vector3(0, top + 0.1f, front - 0.6f),
+        Props.Part(car, "Bonnet", Primitives.Wedge, paint, new Vector3(0, top + 0.1f, front - 0.6f),
             new Vector3(body.HullSize.X * 0.94f, 0.2f, 1.0f), new Vector3(0, 180, 0));
-        Part(car, "Front Bumper", cube, metal, new Vector3(0, hullY - 0.15f, front + 0.1f), new Vector3(body.HullSize.X + 0.1f, 0.24f, 0.25f));
-        Part(car, "Rear Bumper", cube, metal, new Vector3(0, hullY - 0.15f, -front - 0.08f), new Vector3(body.HullSize.X + 0.1f, 0.24f, 0.25f));
-        var cabin = Part(car, "Cabin", cube, dark, new Vector3(0, top + body.CabinSize.Y * 0.5f, body.CabinOffsetZ), body.CabinSize);
-        Part(cabin, "Windscreen", cube, Palette.Lit(Palette.Glass), new Vector3(0, 0.05f, 0.47f), new Vector3(0.92f, 0.7f, 0.1f));
+        Props.Part(car, "Front Bumper", cube, metal, new Vector3(0, hullY - 0.15f, front + 0.1f), new Vector3(body.HullSize.X + 0.1f, 0.24f, 0.25f));
+        Props.Part(car, "Rear Bumper", cube, metal, new Vector3(0, hullY - 0.15f, -front - 0.08f), new Vector3(body.HullSize.X + 0.1f, 0.24f, 0.25f));
+        var cabin = Props.Part(car, "Cabin", cube, dark, new Vector3(0, top + body.CabinSize.Y * 0.5f, body.CabinOffsetZ), body.CabinSize);
+        Props.Part(cabin, "Windscreen", cube, Palette.Lit(Palette.Glass), new Vector3(0, 0.05f, 0.47f), new Vector3(0.92f, 0.7f, 0.1f));
         for (int side = -1; side <= 1; side += 2)
-            Part(car, side < 0 ? "Lamp L" : "Lamp R", cube, Palette.Lit(Palette.Lamp),
+            Props.Part(car, side < 0 ? "Lamp L" : "Lamp R", cube, Palette.Lit(Palette.Lamp),
                 new Vector3(side * body.HullSize.X * 0.33f, hullY + 0.08f, front + 0.01f), new Vector3(0.32f, 0.16f, 0.06f));
 
         foreach (var (label, position) in WheelSpots(body))
@@ -77,8 +77,8 @@ public static class CarBodies
             wheel.Transform.SetParent(car.Transform, keepWorldPose: false);
             wheel.Transform.LocalPosition = position;
             float d = body.WheelRadius * 2f;
-            Part(wheel, "Tyre", tyre, Palette.Lit(Palette.Tyre), Vector3.Zero, new Vector3(d, 0.38f, d), new Vector3(0, 0, 90));
-            Part(wheel, "Hub", hub, metal, new Vector3(MathF.Sign(position.X) * 0.1f, 0, 0), new Vector3(d * 0.46f, 0.22f, d * 0.46f), new Vector3(0, 0, 90));
+            Props.Part(wheel, "Tyre", tyre, Palette.Lit(Palette.Tyre), Vector3.Zero, new Vector3(d, 0.38f, d), new Vector3(0, 0, 90));
+            Props.Part(wheel, "Hub", hub, metal, new Vector3(MathF.Sign(position.X) * 0.1f, 0, 0), new Vector3(d * 0.46f, 0.22f, d * 0.46f), new Vector3(0, 0, 90));
         }
 
         if (body.RoofGun)
@@ -86,9 +86,9 @@ public static class CarBodies
             var pivot = new SceneObject("Gun Pivot");
             pivot.Transform.SetParent(car.Transform, keepWorldPose: false);
             pivot.Transform.LocalPosition = new Vector3(0, top + body.CabinSize.Y + 0.05f, body.CabinOffsetZ);
-            Part(pivot, "Turret", cube, dark, new Vector3(0, 0.12f, 0), new Vector3(0.6f, 0.24f, 0.6f));
-            var gun = Part(pivot, "Gun", barrel, metal, new Vector3(0, 0.18f, 0.55f), new Vector3(0.14f, 0.9f, 0.14f), new Vector3(90, 0, 0));
-            Part(gun, "Muzzle", hub, dark, new Vector3(0, 0.5f, 0), new Vector3(1.4f, 0.12f, 1.4f));
+            Props.Part(pivot, "Turret", cube, dark, new Vector3(0, 0.12f, 0), new Vector3(0.6f, 0.24f, 0.6f));
+            var gun = Props.Part(pivot, "Gun", barrel, metal, new Vector3(0, 0.18f, 0.55f), new Vector3(0.14f, 0.9f, 0.14f), new Vector3(90, 0, 0));
+            Props.Part(gun, "Muzzle", hub, dark, new Vector3(0, 0.5f, 0), new Vector3(1.4f, 0.12f, 1.4f));
         }
         return car;
     }
@@ -108,14 +108,5 @@ public static class CarBodies
             yield return ("ML", new Vector3(-x, y, z[1]));
             yield return ("MR", new Vector3(x, y, z[1]));
         }
-    }
-
-    static SceneObject Part(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 size, Vector3 euler = default)
-    {
-        var part = Props.Child(parent, name, mesh, material);
-        part.Transform.LocalPosition = position;
-        part.Transform.LocalEulerAngles = euler;
-        part.Transform.LocalScale = size;
-        return part;
     }
 }

@@ -68,12 +68,8 @@ public static class PlayerCar
         mount.Transform.SetParent(model.Transform, keepWorldPose: false);
         float roof = body.HullHeight + body.HullSize.Y * 0.5f + body.CabinSize.Y;
         mount.Transform.LocalPosition = new Vector3(-body.CabinSize.X * 0.38f, roof, body.CabinOffsetZ - body.CabinSize.Z * 0.38f);
-        var whip = Props.Child(mount, "Whip", Primitives.Cylinder, Palette.Lit(Palette.CarDark));
-        whip.Transform.LocalScale = new Vector3(0.05f, 0.7f, 0.05f);
-        whip.Transform.LocalPosition = new Vector3(0f, 0.7f, 0f);
-        var tip = Props.Child(whip, "Tip", Primitives.Sphere, Palette.Lit(Palette.Lamp));
-        tip.Transform.LocalScale = new Vector3(3f, 0.3f, 3f);
-        tip.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        var whip = Props.Part(mount, "Whip", Primitives.Cylinder, Palette.Lit(Palette.CarDark), new Vector3(0f, 0.7f, 0f), new Vector3(0.05f, 0.7f, 0.05f));
+        Props.Part(whip, "Tip", Primitives.Sphere, Palette.Lit(Palette.Lamp), new Vector3(0f, 1f, 0f), new Vector3(3f, 0.3f, 3f));
 
         var controller = new AnimatorController("Antenna")
             .AddBool("isRunning").AddBool("isIdle").AddBool("isAiming").AddBool("isFiring")

@@ -98,4 +98,14 @@ public static class Props
         MeshRenderer.AddTo(child, mesh, material);
         return child;
     }
+
+    /// <summary>A part drawing a shared mesh, placed, turned and sized in its parent's frame (a scaled parent scales it too).</summary>
+    internal static SceneObject Part(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 size, Vector3 euler = default)
+    {
+        var part = Child(parent, name, mesh, material);
+        part.Transform.LocalPosition = position;
+        part.Transform.LocalEulerAngles = euler;
+        part.Transform.LocalScale = size;
+        return part;
+    }
 }

@@ -93,20 +93,16 @@ public static class World
     {
         var shed = new SceneObject("Shed") { Tag = "obsticle" };
         shed.Transform.SetPositionAndRotation(at, Euler.ToRotation(0f, yaw, 0f));
-        var walls = Props.Child(shed, "Walls", Primitives.Cube, Palette.Lit(Plank));
-        walls.Transform.LocalScale = size;
-        walls.Transform.LocalPosition = new Vector3(0f, size.Y * 0.5f - 0.2f, 0f);
-        var roof = Props.Child(shed, "Roof", Primitives.Wedge, Palette.Lit(Roof));
-        roof.Transform.LocalScale = new Vector3(size.X + 0.6f, size.Y * 0.35f, size.Z * 0.5f + 0.3f);
-        roof.Transform.LocalPosition = new Vector3(0f, size.Y + size.Y * 0.175f - 0.2f, size.Z * 0.25f);
+        var plank = Palette.Lit(Plank);
+        var roof = Palette.Lit(Roof);
+        Props.Part(shed, "Walls", Primitives.Cube, plank, new Vector3(0f, size.Y * 0.5f - 0.2f, 0f), size);
         // A wedge rises toward its +z: the front half is turned round so both halves meet at the ridge.
-        roof.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
-        var back = Props.Child(shed, "Roof Back", Primitives.Wedge, Palette.Lit(Roof));
-        back.Transform.LocalScale = roof.Transform.LocalScale;
-        back.Transform.LocalPosition = new Vector3(0f, roof.Transform.LocalPosition.Y, -size.Z * 0.25f);
-        var door = Props.Child(shed, "Door", Primitives.Cube, Palette.Lit(Palette.CarDark));
-        door.Transform.LocalScale = new Vector3(size.X * 0.3f, size.Y * 0.6f, 0.1f);
-        door.Transform.LocalPosition = new Vector3(0f, size.Y * 0.3f - 0.2f, size.Z * 0.5f + 0.02f);
+        var roofSize = new Vector3(size.X + 0.6f, size.Y * 0.35f, size.Z * 0.5f + 0.3f);
+        float roofY = size.Y * 1.175f - 0.2f;
+        Props.Part(shed, "Roof", Primitives.Wedge, roof, new Vector3(0f, roofY, size.Z * 0.25f), roofSize, new Vector3(0f, 180f, 0f));
+        Props.Part(shed, "Roof Back", Primitives.Wedge, roof, new Vector3(0f, roofY, -size.Z * 0.25f), roofSize);
+        Props.Part(shed, "Door", Primitives.Cube, Palette.Lit(Palette.CarDark),
+            new Vector3(0f, size.Y * 0.3f - 0.2f, size.Z * 0.5f + 0.02f), new Vector3(size.X * 0.3f, size.Y * 0.6f, 0.1f));
         var solid = shed.AddComponent<BoxCollider>();
         solid.Size = size + new Vector3(0f, size.Y * 0.35f, 0f);
         solid.Center = new Vector3(0f, solid.Size.Y * 0.5f - 0.2f, 0f);
@@ -121,18 +117,11 @@ public static class World
         var metal = Palette.Lit(Palette.Metal);
         foreach (var (x, z) in new[] { (-1.6f, -1.6f), (1.6f, -1.6f), (-1.6f, 1.6f), (1.6f, 1.6f) })
         {
-            var leg = Props.Child(tower, "Leg", Primitives.Cube, metal);
-            leg.Transform.LocalScale = new Vector3(0.35f, 7f, 0.35f);
-            leg.Transform.LocalPosition = new Vector3(x, 3.5f, z);
-            var solid = leg.AddComponent<BoxCollider>();
-            solid.Size = Vector3.One;
+            var leg = Props.Part(tower, "Leg", Primitives.Cube, metal, new Vector3(x, 3.5f, z), new Vector3(0.35f, 7f, 0.35f));
+            leg.AddComponent<BoxCollider>().Size = Vector3.One;
         }
-        var tank = Props.Child(tower, "Tank", Primitives.Cylinder, Palette.Lit(Concrete));
-        tank.Transform.LocalScale = new Vector3(5f, 1.6f, 5f);
-        tank.Transform.LocalPosition = new Vector3(0f, 8.6f, 0f);
-        var cap = Props.Child(tower, "Cap", Primitives.Cone, Palette.Lit(Roof));
-        cap.Transform.LocalScale = new Vector3(5.4f, 1.4f, 5.4f);
-        cap.Transform.LocalPosition = new Vector3(0f, 10.8f, 0f);
+        Props.Part(tower, "Tank", Primitives.Cylinder, Palette.Lit(Concrete), new Vector3(0f, 8.6f, 0f), new Vector3(5f, 1.6f, 5f));
+        Props.Part(tower, "Cap", Primitives.Cone, Palette.Lit(Roof), new Vector3(0f, 10.8f, 0f), new Vector3(5.4f, 1.4f, 5.4f));
         return tower;
     }
 
@@ -144,9 +133,7 @@ public static class World
     {
         var ramp = new SceneObject("Ramp") { Tag = "Ramp" };
         ramp.Transform.SetPositionAndRotation(at, Euler.ToRotation(0f, yaw, 0f));
-        var shape = Props.Child(ramp, "Wedge", Primitives.Wedge, Palette.Lit(Concrete));
-        shape.Transform.LocalScale = size;
-        shape.Transform.LocalPosition = new Vector3(0f, size.Y * 0.5f - 0.05f, 0f);
+        Props.Part(ramp, "Wedge", Primitives.Wedge, Palette.Lit(Concrete), new Vector3(0f, size.Y * 0.5f - 0.05f, 0f), size);
 
         float slope = MathF.Atan2(size.Y, size.Z) * Maths.RadToDeg;
         float length = MathF.Sqrt(size.Y * size.Y + size.Z * size.Z);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CarCombat.Engine.Core;
+using CarCombat.Engine.Rendering;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
@@ -91,12 +92,12 @@ public abstract class Collider : Component
     internal bool IsLive => World != null && !IsDestroyed && !SceneObject.IsDestroyed;
 
     /// <summary>The axis-aligned box around the collider in world space (empty at its position while not live).</summary>
-    public ColliderBounds WorldBounds
+    public Bounds WorldBounds
     {
         get
         {
             var body = Native;
-            if (!IsLive || body == null || Shapes.Count == 0) return new ColliderBounds(Transform.Position, Transform.Position);
+            if (!IsLive || body == null || Shapes.Count == 0) return new Bounds(Transform.Position, Vector3.Zero);
             JVector min = new(float.MaxValue), max = new(float.MinValue);
             JQuaternion orientation = body.Orientation;
             JVector position = body.Position;
@@ -106,7 +107,7 @@ public abstract class Collider : Component
                 min = JVector.Min(min, box.Min);
                 max = JVector.Max(max, box.Max);
             }
-            return new ColliderBounds(min, max);
+            return Bounds.FromMinMax(min, max);
         }
     }
 
@@ -143,17 +144,4 @@ internal struct ColliderPlacement
     public Quaternion Rotation;
     public Vector3 Scale;
     public Vector3 CentreOfMass;
-}
-
-/// <summary>An axis-aligned box in world space.</summary>
-public readonly record struct ColliderBounds(Vector3 Min, Vector3 Max)
-{
-    public Vector3 Center => (Min + Max) * 0.5f;
-
-    public Vector3 Size => Max - Min;
-
-    public Vector3 Extents => (Max - Min) * 0.5f;
-
-    public bool Contains(Vector3 point)
-        => point.X >= Min.X && point.X <= Max.X && point.Y >= Min.Y && point.Y <= Max.Y && point.Z >= Min.Z && point.Z <= Max.Z;
 }

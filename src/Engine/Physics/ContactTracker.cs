@@ -80,9 +80,9 @@ internal sealed class ContactTracker
 
     static void SendToSide(ContactPair pair, Collider own, SceneObject? bodyObject, PhysicsEvent kind, bool sideA)
     {
+        if (!pair.Heard(sideA, kind)) return;
         var ownObject = own.SceneObject;
         bool toBody = bodyObject != null && bodyObject != ownObject;
-        if (!PhysicsEvents.Wanted(ownObject, kind) && !(toBody && PhysicsEvents.Wanted(bodyObject, kind))) return;
 
         var other = sideA ? pair.B : pair.A;
         var contact = sideA ? pair.ForA ??= new Contact(other, own) : pair.ForB ??= new Contact(other, own);

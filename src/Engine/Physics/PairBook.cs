@@ -14,6 +14,22 @@ internal class PairRecord
     public SceneObject? BodyObjectB;
     public long Stamp;
     public PairState State;
+    public ListenerCache ListenersA;
+    public ListenerCache BodyListenersA;
+    public ListenerCache ListenersB;
+    public ListenerCache BodyListenersB;
+
+    /// <summary>Whether side A (or B) has anyone to tell: its collider's object or its body's object.</summary>
+    public bool Heard(bool sideA, PhysicsEvent kind)
+    {
+        if (sideA)
+        {
+            return ListenersA.Wants(A.SceneObject, kind)
+                   || (BodyObjectA != A.SceneObject && BodyListenersA.Wants(BodyObjectA, kind));
+        }
+        return ListenersB.Wants(B.SceneObject, kind)
+               || (BodyObjectB != B.SceneObject && BodyListenersB.Wants(BodyObjectB, kind));
+    }
 }
 
 /// <summary>

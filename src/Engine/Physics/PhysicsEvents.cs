@@ -24,19 +24,18 @@ internal static class PhysicsEvents
 {
     static readonly Dictionary<Type, PhysicsEvent> listens = new();
 
-    /// <summary>True when some live component of the object takes this event.</summary>
-    public static bool Wanted(SceneObject? obj, PhysicsEvent kind)
+    /// <summary>Every event some component of the object overrides, enabled or not.</summary>
+    public static PhysicsEvent ListenersOf(SceneObject obj)
     {
-        if (obj == null || obj.IsDestroyed || !obj.ActiveInHierarchy) return false;
+        var kinds = PhysicsEvent.None;
         var list = obj.ComponentList;
-        for (int i = 0; i < list.Count; i++)
-            if ((ListensTo(list[i].GetType()) & kind) != 0 && list[i].IsActiveAndEnabled) return true;
-        return false;
+        for (int i = 0; i < list.Count; i++) kinds |= ListensTo(list[i].GetType());
+        return kinds;
     }
 
     public static void Send(SceneObject? obj, PhysicsEvent kind, Collider other, Contact? contact)
     {
-        if (obj == null) return;
+        if (obj == null || obj.IsDestroyed || !obj.ActiveInHierarchy) return;
         var list = obj.ComponentList;
         for (int i = 0; i < list.Count; i++)
         {
@@ -77,5 +76,28 @@ internal static class PhysicsEvents
     {
         var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
         return m != null && m.DeclaringType != typeof(Component);
+    }
+}
+
+/// <summary>
+/// The events an object's components listen to, worked out again only when its number of components
+/// changes, so that a pair whose objects listen to nothing costs a comparison per step.
+/// </summary>
+internal struct ListenerCache
+{
+    SceneObject? obj;
+    int count;
+    PhysicsEvent kinds;
+
+    public bool Wants(SceneObject? target, PhysicsEvent kind)
+    {
+        if (target == null) return false;
+        if (target != obj || target.ComponentList.Count != count)
+        {
+            obj = target;
+            count = target.ComponentList.Count;
+            kinds = PhysicsEvents.ListenersOf(target);
+        }
+        return (kinds & kind) != 0;
     }
 }

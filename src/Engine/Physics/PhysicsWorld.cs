@@ -1,5 +1,6 @@
 using System.Numerics;
 using CarCombat.Engine.Core;
+using CarCombat.Engine.Rendering;
 
 namespace CarCombat.Engine.Physics;
 
@@ -46,6 +47,14 @@ public static class PhysicsWorld
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         LayerMask? mask = null, QueryTriggers triggers = QueryTriggers.Default)
         => Raycast(origin, direction, out _, maxDistance, mask, triggers);
+
+    /// <summary>The nearest collider along a ray, such as one from a camera through a screen point.</summary>
+    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        LayerMask? mask = null, QueryTriggers triggers = QueryTriggers.Default)
+        => Raycast(ray.Origin, ray.Direction, out hit, maxDistance, mask, triggers);
+
+    public static bool Raycast(Ray ray, float maxDistance = float.PositiveInfinity, LayerMask? mask = null, QueryTriggers triggers = QueryTriggers.Default)
+        => Raycast(ray.Origin, ray.Direction, out _, maxDistance, mask, triggers);
 
     /// <summary>Every collider along a ray, nearest first.</summary>
     public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,

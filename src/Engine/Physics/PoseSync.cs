@@ -27,7 +27,8 @@ internal sealed class PoseSync
         foreach (var body in world.Bodies)
         {
             var t = body.Transform;
-            if (!body.Pose.StillWritten(t.Position, t.Rotation)) world.TeleportBody(body);
+            // A root object changes pose only through its own setters, which the hook already follows.
+            if (t.Parent != null && !body.Pose.StillWritten(t.Position, t.Rotation)) world.TeleportBody(body);
             foreach (var collider in body.Colliders)
             {
                 if (collider.SceneObject == body.SceneObject) continue;
@@ -39,6 +40,7 @@ internal sealed class PoseSync
         foreach (var collider in world.OwnBodyColliders)
         {
             var t = collider.Transform;
+            if (t.Parent == null) continue;
             var position = t.Position;
             var rotation = t.Rotation;
             if (!BodyPose.SamePose(position, rotation, collider.SyncedPosition, collider.SyncedRotation))
@@ -51,6 +53,12 @@ internal sealed class PoseSync
         foreach (var body in world.Bodies)
         {
             var native = body.Native!;
+            // A sleeping body has not moved: its object already shows where it rests.
+            if (!native.IsActive)
+            {
+                body.Pose.Stepped(body.Pose.PhysicsPosition, body.Pose.PhysicsRotation);
+                continue;
+            }
             Quaternion rotation = native.Orientation;
             var position = (Vector3)native.Position - Vector3.Transform(body.CenterOfMassInUse, rotation);
             body.Pose.Stepped(position, rotation);

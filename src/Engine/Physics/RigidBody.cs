@@ -295,15 +295,23 @@ public sealed class RigidBody : Component
     internal void BeforeStep(float dt)
     {
         var native = Native!;
-        if (moveTargetPosition is { } targetPosition)
+        if (moveTargetPosition != null || moveTargetRotation != null)
         {
-            if (isKinematic) native.Velocity = (targetPosition - Pose.PhysicsPosition) / dt;
-            else native.Position = targetPosition + Vector3.Transform(CenterOfMassInUse, Pose.PhysicsRotation);
-        }
-        if (moveTargetRotation is { } targetRotation)
-        {
-            if (isKinematic) native.AngularVelocity = AngularStep(Pose.PhysicsRotation, targetRotation, dt);
-            else native.Orientation = targetRotation;
+            var position = moveTargetPosition ?? Pose.PhysicsPosition;
+            var rotation = moveTargetRotation ?? Pose.PhysicsRotation;
+            if (isKinematic)
+            {
+                native.Velocity = (position - Pose.PhysicsPosition) / dt;
+                native.AngularVelocity = AngularStep(Pose.PhysicsRotation, rotation, dt);
+            }
+            else
+            {
+                // A dynamic body is placed: it turns about its object's origin, as a pose write would.
+                native.Orientation = rotation;
+                native.Position = position + Vector3.Transform(CenterOfMassInUse, rotation);
+                moveTargetPosition = null;
+                moveTargetRotation = null;
+            }
         }
         if (!Pending.Any || isKinematic) { Pending.Clear(); return; }
 
@@ -320,11 +328,12 @@ public sealed class RigidBody : Component
     /// <summary>Ends a kinematic move exactly on its target and still again.</summary>
     internal void AfterStep()
     {
-        if (!isKinematic || (moveTargetPosition == null && moveTargetRotation == null)) return;
+        if (moveTargetPosition == null && moveTargetRotation == null) return;
         var native = Native!;
-        var rotation = moveTargetRotation ?? (Quaternion)native.Orientation;
+        var rotation = moveTargetRotation ?? Pose.PhysicsRotation;
+        var position = moveTargetPosition ?? Pose.PhysicsPosition;
         native.Orientation = rotation;
-        if (moveTargetPosition is { } p) native.Position = p + Vector3.Transform(CenterOfMassInUse, rotation);
+        native.Position = position + Vector3.Transform(CenterOfMassInUse, rotation);
         native.Velocity = JVector.Zero;
         native.AngularVelocity = JVector.Zero;
         moveTargetPosition = null;

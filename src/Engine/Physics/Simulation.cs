@@ -145,9 +145,9 @@ internal sealed class Simulation : IFrameSystem
         var colliders = body.Colliders.ToArray();
         foreach (var collider in colliders) ForgetCollider(collider);
         body.Colliders.Clear();
+        body.Unbind();
         World.Remove(native);
         Bodies.Remove(body);
-        body.Unbind();
         // Colliders that stay live find another home: a body further up, or a place of their own.
         if (!body.SceneObject.ActiveInHierarchy || body.SceneObject.IsDestroyed) return;
         foreach (var collider in colliders)

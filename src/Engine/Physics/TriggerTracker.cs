@@ -77,8 +77,8 @@ internal sealed class TriggerTracker
                 PairState.Staying => PhysicsEvent.TriggerStay,
                 _ => PhysicsEvent.TriggerExit,
             };
-            SendToSide(pair.A, pair.BodyObjectA, kind, pair.B);
-            SendToSide(pair.B, pair.BodyObjectB, kind, pair.A);
+            if (pair.Heard(true, kind)) SendToSide(pair.A, pair.BodyObjectA, kind, pair.B);
+            if (pair.Heard(false, kind)) SendToSide(pair.B, pair.BodyObjectB, kind, pair.A);
         }
     }
 

@@ -119,6 +119,7 @@ public sealed class WheelCollider : Component
     protected internal override void OnDisable()
     {
         Simulation.Existing?.RemoveWheel(this);
+        Body?.StepWheels.Remove(this);
         Body = null;
         Spin = 0f;
         Lift();

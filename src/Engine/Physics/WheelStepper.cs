@@ -18,15 +18,20 @@ internal static class WheelStepper
 
     public static void Step(Simulation world, float dt)
     {
-        foreach (var body in world.Bodies) body.StepWheels.Clear();
+        if (world.Wheels.Count == 0) return;
+        foreach (var wheel in world.Wheels) wheel.Body?.StepWheels.Clear();
         foreach (var wheel in world.Wheels)
         {
             wheel.Body = Simulation.FindBody(wheel);
             if (wheel.Body == null) wheel.Lift();
             else wheel.Body.StepWheels.Add(wheel);
         }
-        foreach (var body in world.Bodies)
-            if (body.StepWheels.Count > 0) Solve(world, body, dt);
+        foreach (var wheel in world.Wheels)
+        {
+            var body = wheel.Body;
+            // Each body is solved once, with all its wheels, when its first wheel comes up.
+            if (body != null && body.StepWheels.Count > 0 && body.StepWheels[0] == wheel) Solve(world, body, dt);
+        }
     }
 
     public static void AfterStep(Simulation world, float dt)

@@ -204,15 +204,19 @@ public class CarController : Component
         }
     }
 
-    /// <summary>One braking pass: each grounded wheel divides the car's velocity until it freezes.</summary>
+    /// <summary>
+    /// One braking pass: each grounded wheel divides the car's velocity until it freezes. Below 0.5 m/s the
+    /// pass does nothing; once it brakes, every grounded wheel lets go of its drive, so a first division that
+    /// already takes the car under 0.5 m/s cannot leave the later wheels pushing it on for ever.
+    /// </summary>
     public void Break()
     {
-        if (rb == null) return;
+        if (rb == null || rb.Velocity.Length() < 0.5f) return;
         foreach (var w in wheels)
         {
-            if (w.collider == null) continue;
-            if (rb.Velocity.Length() < 0.5f || !w.collider.IsGrounded) continue;
+            if (w.collider == null || !w.collider.IsGrounded) continue;
             w.collider.MotorTorque = 0f;
+            if (rb.Velocity.Length() < 0.5f) continue;
             if (breakforce <= 1f)
             {
                 if (!toldBadBreakforce) Log.Error("breakforce on {0} is {1}; it must be above 1, so the car does not brake.", Name, breakforce);

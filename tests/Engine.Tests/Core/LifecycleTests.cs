@@ -225,4 +225,51 @@ public class LifecycleTests : IDisposable
         Assert.Equal("level", Scenes.ActiveName);
         Assert.Contains(host.Log.Errors, e => e.Message.Contains("not registered"));
     }
+
+    [Fact]
+    public void An_asynchronous_load_holds_at_ninety_percent_until_activation_is_allowed()
+    {
+        host.Register("menu", () => { });
+        host.Register("level", () => Add(new SceneObject("l"), "l"));
+        host.Load("menu");
+
+        var load = Scenes.LoadAsync("level")!;
+        load.AllowActivation = false;
+        host.Step(10);
+        Assert.Equal(0.9f, load.Progress, 3);
+        Assert.False(load.IsDone);
+        Assert.Equal("menu", Scenes.ActiveName);
+
+        load.AllowActivation = true;
+        host.Step();
+        Assert.True(load.IsDone);
+        Assert.Equal(1f, load.Progress);
+        Assert.Equal("level", Scenes.ActiveName);
+        Assert.Contains("l.first", Recorder.Journal);
+    }
+
+    [Fact]
+    public void Time_scale_zero_stops_physics_steps_but_not_frames_and_survives_a_load()
+    {
+        host.Register("a", () => new SceneObject("counter").AddComponent<StepCounter>());
+        host.Load("a");
+        Time.TimeScale = 0f;
+        host.Step(5);
+        var counter = SceneObject.FindObjectOfType<StepCounter>()!;
+        Assert.Equal(0, counter.Steps);
+        Assert.Equal(5, counter.Frames);
+
+        host.Load("a");
+        Assert.Equal(0f, Time.TimeScale);
+        Time.TimeScale = 1f;
+        host.Step(3); // 0.1 s of frames at the host's 1/30 s: five 0.02 s steps
+        Assert.Equal(5, SceneObject.FindObjectOfType<StepCounter>()!.Steps);
+    }
+
+    class StepCounter : Component
+    {
+        public int Steps, Frames;
+        protected internal override void OnPhysicsStep() => Steps++;
+        protected internal override void OnFrame() => Frames++;
+    }
 }

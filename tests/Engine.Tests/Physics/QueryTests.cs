@@ -56,6 +56,9 @@ public class QueryTests
         var all = PhysicsWorld.RaycastAll(new Vector3(0, 10, 0), -Vector3.UnitY, 100f, triggers: QueryTriggers.Include);
         Assert.Equal(new[] { "enemy", "zone", "low", "ground" }, all.Select(h => h.Collider.Name));
 
+        Assert.True(PhysicsWorld.Raycast(new CarCombat.Engine.Rendering.Ray(new Vector3(0, 10, 0), -Vector3.UnitY), out var fromCamera));
+        Assert.Equal("enemy", fromCamera.Collider.Name);
+
         Assert.True(PhysicsWorld.Linecast(new Vector3(0, 10, 0), new Vector3(0, 4, 0), out var line));
         Assert.Equal("enemy", line.Collider.Name);
         Assert.False(PhysicsWorld.Linecast(new Vector3(0, 10, 0), new Vector3(0, 6, 0)));

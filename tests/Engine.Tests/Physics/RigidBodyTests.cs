@@ -118,4 +118,80 @@ public class RigidBodyTests
         host.Step();
         Assert.True(Vector3.Distance(new Vector3(5f, 10f, 0f), body.Transform.Position) < 1e-4f);
     }
+
+    [Fact]
+    public void Frozen_axes_neither_move_nor_turn()
+    {
+        RigidBody body = null!;
+        using var host = PhysicsFixture.Scene(() =>
+        {
+            body = PhysicsFixture.Box(new Vector3(0, 10, 0));
+            body.Freeze = BodyFreeze.PositionY | BodyFreeze.Rotation;
+        });
+        body.AddForceAtPosition(new Vector3(0f, 0f, 10f), new Vector3(0.5f, 10f, 0f), ForceMode.Impulse);
+        host.Step(25);
+        Assert.Equal(10f, body.Transform.Position.Y, 4);
+        Assert.True(body.Transform.Position.Z > 1f);
+        Assert.Equal(Vector3.Zero, body.AngularVelocity);
+        Assert.True(Quaternion.Dot(Quaternion.Identity, body.Transform.Rotation) > 0.99999f);
+
+        body.Freeze = BodyFreeze.None;
+        host.Step(5);
+        Assert.True(body.Transform.Position.Y < 10f);
+    }
+
+    [Fact]
+    public void A_kinematic_body_turned_by_move_rotation_ends_on_the_target()
+    {
+        RigidBody body = null!;
+        using var host = PhysicsFixture.Scene(() =>
+        {
+            body = PhysicsFixture.Box(new Vector3(0, 1, 0));
+            body.IsKinematic = true;
+        });
+        var target = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f);
+        body.MoveRotation(target);
+        host.Step();
+        Assert.True(MathF.Abs(Quaternion.Dot(target, body.Transform.Rotation)) > 0.99999f);
+        Assert.Equal(Vector3.Zero, body.AngularVelocity);
+    }
+
+    [Fact]
+    public void Without_its_rigid_body_a_collider_stands_still_and_with_it_again_it_falls()
+    {
+        RigidBody body = null!;
+        using var host = PhysicsFixture.Scene(() => body = PhysicsFixture.Box(new Vector3(0, 10, 0)));
+        body.Enabled = false;
+        host.Step(20);
+        Assert.Equal(10f, body.Transform.Position.Y, 4);
+        Assert.True(PhysicsWorld.Raycast(new Vector3(0, 20, 0), -Vector3.UnitY, out var hit));
+        Assert.Null(hit.Body);
+
+        body.Enabled = true;
+        host.Step(20);
+        Assert.True(body.Transform.Position.Y < 9.8f);
+        Assert.True(PhysicsWorld.Raycast(new Vector3(0, 20, 0), -Vector3.UnitY, out hit));
+        Assert.Same(body, hit.Body);
+    }
+
+    [Fact]
+    public void Unloading_a_scene_full_of_physics_leaves_the_world_empty_without_errors()
+    {
+        using var host = PhysicsFixture.Host();
+        host.Register("yard", () =>
+        {
+            PhysicsFixture.Ground();
+            TestCar.Build(new Vector3(0f, 0.6f, 0f));
+            PhysicsFixture.StaticBox(new Vector3(0, 1, 0), new Vector3(5, 2, 5), trigger: true, name: "zone").SceneObject.AddComponent<PhysicsLog>();
+            for (int i = 0; i < 5; i++) PhysicsFixture.Box(new Vector3(3f + i, 1f, 3f)).SceneObject.AddComponent<PhysicsLog>();
+        });
+        host.Register("empty", () => { });
+        host.Load("yard");
+        host.StepSeconds(1f);
+        host.Load("empty");
+        host.Step(3);
+        Assert.Empty(host.Log.Errors);
+        Assert.False(PhysicsWorld.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY));
+        Assert.Empty(PhysicsWorld.OverlapSphere(Vector3.Zero, 50f));
+    }
 }

@@ -168,4 +168,27 @@ public class TriggerTests
         host.Step();
         Assert.Equal(new[] { "trigger enter crate" }, zoneLog.Events);
     }
+
+    [Fact]
+    public void A_floor_switched_to_a_trigger_lets_its_load_fall_through_and_reports_it()
+    {
+        BoxCollider floor = null!;
+        RigidBody crate = null!;
+        PhysicsLog floorLog = null!;
+        using var host = PhysicsFixture.Scene(() =>
+        {
+            floor = PhysicsFixture.StaticBox(new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10), name: "floor");
+            floorLog = floor.SceneObject.AddComponent<PhysicsLog>();
+            crate = PhysicsFixture.Box(new Vector3(0, 0.5f, 0), name: "crate");
+        });
+        host.StepSeconds(1f);
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
+
+        floor.IsTrigger = true;
+        host.StepSeconds(1f);
+        Assert.True(crate.Transform.Position.Y < -2f);
+        Assert.Contains("contact exit crate", floorLog.Events);
+        Assert.Contains("trigger enter crate", floorLog.Events);
+        Assert.Equal("trigger exit crate", floorLog.Events[^1]);
+    }
 }

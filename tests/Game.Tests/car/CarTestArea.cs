@@ -10,7 +10,8 @@ namespace CarCombat.Game.Tests.Car;
 
 /// <summary>
 /// A flat test ground with the real player car and its controls on it, run headless. The game starts on
-/// foot, so the fixture gets in first unless told otherwise.
+/// foot, so the fixture gets in first unless told otherwise. <c>arrange</c> runs at the end of the scene
+/// build, before any creation callback, with the store already registered (to pick a car, say).
 /// </summary>
 sealed class CarTestArea : IDisposable
 {
@@ -22,13 +23,12 @@ sealed class CarTestArea : IDisposable
     public switchToCarOrPlayer Modes = null!;
     public SceneObject Avatar = null!;
 
-    public CarTestArea(bool getIn = true, Action? beforeBuild = null)
+    public CarTestArea(bool getIn = true, Action<CarTestArea>? arrange = null)
     {
         Input = Host.UseScriptedInput();
         Host.LoadScene("Test Area", () =>
         {
-            beforeBuild?.Invoke();
-            new SceneObject("GameDataManager").AddComponent<GameDataManager>();
+            GameDataManager.Initialize();
             var ground = new SceneObject("Ground") { Tag = "ground" };
             ground.Transform.Position = new Vector3(0, -0.5f, 0);
             ground.AddComponent<BoxCollider>().Size = new Vector3(800, 1, 800);
@@ -40,13 +40,39 @@ sealed class CarTestArea : IDisposable
             Avatar = CarCombat.Content.Avatar.Build(new Vector3(-3f, 0.2f, 0));
             Modes.player_Avatar = Avatar;
             DrivingHud.Build(Car, Modes, Avatar.GetComponent<CharacterControllerScript>());
+            arrange?.Invoke(this);
         });
         Host.Step(25); // settle on the suspension
         if (getIn) Modes.Player_Car_Interaction();
         Host.Step();
     }
 
+    /// <summary>Puts the car 50 m up without gravity or drag: its wheels touch nothing and only the car's own pushes move it.</summary>
+    public static void Floating(CarTestArea area)
+    {
+        area.CarObject.Transform.Position = new Vector3(0, 50f, 0);
+        area.Body.UseGravity = false;
+        area.Body.Drag = 0f;
+    }
+
+    public static Action<CarTestArea> Selecting(int carId)
+        => _ => GameDataManager.Instance.GetPlayerProfileData().JsoncurrentSelectedCarID = carId;
+
     public float Speed => Body.Velocity.Length();
+
+    /// <summary>Steps <paramref name="frames"/> frames and returns the highest speed seen.</summary>
+    public float TopSpeedOver(int frames)
+    {
+        float top = 0f;
+        for (int i = 0; i < frames; i++)
+        {
+            Host.Step();
+            top = MathF.Max(top, Speed);
+        }
+        return top;
+    }
+
+    public IEnumerable<WheelCollider> Wheels => Car.wheels.Select(w => w.collider);
 
     public void Hold(params Key[] keys) { foreach (var k in keys) Input.HoldKey(k); }
 
