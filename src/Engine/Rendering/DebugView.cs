@@ -8,33 +8,34 @@ namespace CarCombat.Engine.Rendering;
 
 /// <summary>
 /// The world debug view, switched on and off with F3. While it is on, every frame just before the world is
-/// drawn it adds to <see cref="DebugLines"/>: the world box of every live collider (static green, on a body
-/// orange, triggers cyan), every wheel's suspension ray (yellow down to the ground it found, with the ground
-/// normal, red at full reach while in the air), the outline of the active navigation surface (blue) and the
-/// path still ahead of every moving agent (magenta). Height-field ground is left out: its box would fence
-/// in the whole view and the ground shows itself. The render system brings it into the frame.
+/// drawn it adds to <see cref="DebugLines"/> what the physics world shows of itself (<see cref="PhysicsDebug"/>:
+/// collider wireframes and wheel rays), the outline of the active navigation surface (cyan) and the path
+/// still ahead of every moving agent (magenta). Lines wholly beyond <see cref="DrawDistance"/> of the main
+/// camera are left out: a height-field ground alone is tens of thousands of edges, and far ones only blur
+/// into the fog. The render system brings the view into the frame.
 /// </summary>
 public sealed class DebugView : IFrameSystem
 {
-    public static readonly Colour StaticColliderColour = new(0.3f, 0.95f, 0.35f);
-    public static readonly Colour BodyColliderColour = new(1f, 0.6f, 0.15f);
-    public static readonly Colour TriggerColour = new(0.2f, 0.9f, 1f);
-    public static readonly Colour WheelGroundedColour = new(1f, 0.92f, 0.2f);
-    public static readonly Colour WheelAirborneColour = new(1f, 0.25f, 0.2f);
-    public static readonly Colour NavOutlineColour = new(0.35f, 0.55f, 1f);
+    public static readonly Colour NavOutlineColour = new(0.15f, 0.9f, 0.9f);
     public static readonly Colour AgentPathColour = new(1f, 0.3f, 0.9f);
 
+    const float DefaultDrawDistance = 70f;
     internal static readonly DebugView Instance = new();
+    static readonly List<DebugLine> physicsLines = new();
     static readonly List<Vector3> pathLines = new();
 
     static DebugView() => Runtime.Resetting += () =>
     {
         Visible = false;
+        DrawDistance = DefaultDrawDistance;
         LinesLastFrame = 0;
     };
 
     /// <summary>Whether the view draws; F3 flips it.</summary>
     public static bool Visible { get; set; }
+
+    /// <summary>Metres from the main camera within which lines are drawn (everywhere without a main camera).</summary>
+    public static float DrawDistance { get; set; } = DefaultDrawDistance;
 
     /// <summary>How many lines the view added in the last frame (0 while hidden).</summary>
     public static int LinesLastFrame { get; private set; }
@@ -53,51 +54,31 @@ public sealed class DebugView : IFrameSystem
             return;
         }
         int before = DebugLines.Count;
-        var world = Simulation.Existing;
-        if (world != null)
-        {
-            foreach (var collider in world.OwnBodyColliders) AddCollider(collider);
-            foreach (var body in world.Bodies)
-                foreach (var collider in body.Colliders) AddCollider(collider);
-            foreach (var wheel in world.Wheels) AddWheel(wheel);
-        }
-        AddNavigation();
+        var eye = Camera.Main?.Transform.Position;
+        physicsLines.Clear();
+        PhysicsDebug.Collect(physicsLines);
+        foreach (var line in physicsLines) AddNear(eye, line.From, line.To, line.Colour);
+
+        var mesh = Navigation.Mesh;
+        if (mesh != null) AddPairs(eye, NavDebugView.OutlineLines(mesh), NavOutlineColour);
+        pathLines.Clear();
+        NavDebugView.AppendPathLines(pathLines);
+        AddPairs(eye, pathLines, AgentPathColour);
         LinesLastFrame = DebugLines.Count - before;
     }
 
-    static void AddCollider(Collider collider)
+    static void AddPairs(Vector3? eye, IReadOnlyList<Vector3> points, Colour colour)
     {
-        if (collider is TerrainCollider || !collider.IsActiveAndEnabled) return;
-        var colour = collider.IsTrigger ? TriggerColour : collider.AttachedBody != null ? BodyColliderColour : StaticColliderColour;
-        var bounds = collider.WorldBounds;
-        DebugLines.AddBox(Bounds.FromMinMax(bounds.Min, bounds.Max), colour);
+        for (int i = 0; i + 1 < points.Count; i += 2) AddNear(eye, points[i], points[i + 1], colour);
     }
 
-    static void AddWheel(WheelCollider wheel)
+    static void AddNear(Vector3? eye, Vector3 from, Vector3 to, Colour colour)
     {
-        if (!wheel.IsActiveAndEnabled) return;
-        var top = wheel.Transform.Position;
-        if (wheel.GetGroundHit(out var hit))
+        if (eye is { } e)
         {
-            DebugLines.Add(top, hit.Point, WheelGroundedColour);
-            DebugLines.Add(hit.Point, hit.Point + hit.Normal * 0.4f, WheelGroundedColour);
-            return;
+            float reach = DrawDistance * DrawDistance;
+            if (Vector3.DistanceSquared(e, from) > reach && Vector3.DistanceSquared(e, to) > reach) return;
         }
-        var down = -Vector3.Transform(Vector3.UnitY, wheel.Transform.Rotation);
-        DebugLines.Add(top, top + down * (wheel.SuspensionDistance + wheel.Radius), WheelAirborneColour);
-    }
-
-    static void AddNavigation()
-    {
-        var mesh = Navigation.Mesh;
-        if (mesh != null) AddPairs(NavDebugView.OutlineLines(mesh), NavOutlineColour);
-        pathLines.Clear();
-        NavDebugView.AppendPathLines(pathLines);
-        AddPairs(pathLines, AgentPathColour);
-    }
-
-    static void AddPairs(IReadOnlyList<Vector3> points, Colour colour)
-    {
-        for (int i = 0; i + 1 < points.Count; i += 2) DebugLines.Add(points[i], points[i + 1], colour);
+        DebugLines.Add(from, to, colour);
     }
 }

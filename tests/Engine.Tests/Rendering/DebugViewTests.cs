@@ -22,7 +22,7 @@ public class DebugViewTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    /// <summary>A camera over a 20 m field with one crate standing on it, a baked surface and a walker.</summary>
+    /// <summary>A camera over a 20 m field with one crate standing on it, a surface baked around it and a walker.</summary>
     void LoadField()
     {
         host.LoadScene("Field", () =>
@@ -61,16 +61,23 @@ public class DebugViewTests : IDisposable
 
         PressF3();
         Assert.True(DebugView.Visible);
+        var physics = new List<DebugLine>();
+        PhysicsDebug.Collect(physics);
         int outline = NavDebugView.OutlineLines(Navigation.Mesh!).Count / 2;
         var path = new List<Vector3>();
         NavDebugView.AppendPathLines(path);
-        Assert.True(outline > 0 && path.Count > 0);
-        // one wire box of 12 edges for the crate, the surface's outline and the walker's path ahead
-        Assert.Equal(12 + outline + path.Count / 2, DebugView.LinesLastFrame);
+        Assert.True(physics.Count > 0 && outline > 0 && path.Count > 0);
+        // the crate's wireframe, the surface's outline and the walker's path ahead
+        Assert.Equal(physics.Count + outline + path.Count / 2, DebugView.LinesLastFrame);
         Assert.Equal(DebugView.LinesLastFrame, backend.Lines);
 
         host.Step(5); // held off: the view stays on and draws every frame
         Assert.True(DebugView.Visible);
+        Assert.True(DebugView.LinesLastFrame > 0);
+
+        DebugView.DrawDistance = 5f; // the camera hangs about 15 m from the field
+        host.Step();
+        Assert.Equal(0, DebugView.LinesLastFrame);
 
         PressF3();
         backend.ResetCounts();
@@ -78,31 +85,5 @@ public class DebugViewTests : IDisposable
         Assert.False(DebugView.Visible);
         Assert.Equal(0, DebugView.LinesLastFrame);
         Assert.Equal(0, backend.Lines);
-    }
-
-    [Fact]
-    public void A_wheel_shows_its_ray_to_the_ground_it_found()
-    {
-        WheelCollider wheel = null!;
-        host.LoadScene("Wheel", () =>
-        {
-            new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-            var ground = new SceneObject("Ground");
-            ground.Transform.Position = new Vector3(0, -0.5f, 0);
-            ground.AddComponent<BoxCollider>().Size = new Vector3(20, 1, 20);
-            var cart = new SceneObject("Cart");
-            cart.Transform.Position = new Vector3(0, 0.5f, 0);
-            cart.AddComponent<RigidBody>().IsKinematic = true;
-            cart.AddComponent<BoxCollider>().Size = new Vector3(1, 0.2f, 1);
-            var holder = new SceneObject("Wheel");
-            holder.Transform.SetParent(cart.Transform, keepWorldPose: false);
-            wheel = holder.AddComponent<WheelCollider>();
-        });
-        DebugView.Visible = true;
-        host.Step(2);
-
-        Assert.True(wheel.IsGrounded);
-        // two boxes of 12 edges, then the ray and the ground normal
-        Assert.Equal(24 + 2, DebugView.LinesLastFrame);
     }
 }
