@@ -1,13 +1,16 @@
 using System.Numerics;
 using CarCombat.Engine.Cameras;
 using CarCombat.Engine.Core;
+using CarCombat.Engine.Physics;
 using CarCombat.Engine.Rendering;
 
 namespace CarCombat.Content;
 
 /// <summary>
 /// A look at the world's style: a 2 × 2 patch of desert dunes in warm haze, rocks, cacti and a few trees,
-/// the buggy in the middle, and a camera slowly circling it.
+/// the buggy in the middle with its engine revving, and a camera slowly circling it. Around it the engine
+/// shows its other layers at work: a crate knocking onto a rock, a bobbing coin, a short fly-by timeline
+/// (<see cref="ShowcaseSet"/>) and hikers walking between flags on a baked surface (<see cref="ShowcaseWalks"/>).
 /// </summary>
 public static class Showcase
 {
@@ -31,12 +34,20 @@ public static class Showcase
             for (int column = 0; column < 2; column++)
                 tiles.Add(Terrains.Dunes(new Vector3((column - 1) * TileSize, 0f, (row - 1) * TileSize), TileSize));
         float Ground(float x, float z) => Terrains.GroundAt(tiles, x, z);
+        foreach (var tile in tiles) SolidGround(tile);
 
         var car = CarModels.Buggy(Palette.CarRed);
         car.Transform.Position = new Vector3(0f, Ground(0f, 0f), 0f);
         car.Transform.EulerAngles = new Vector3(0f, 30f, 0f);
+        ShowcaseSet.ParkedCar(car);
 
-        Scatter(Ground);
+        var props = Scatter(Ground);
+        props.Add(ShowcaseSet.Drop(car.Transform, Ground, new Vector2(4.5f, 1f)));
+        props.AddRange(ShowcaseWalks.Hurdles(Ground));
+        var solids = ShowcaseWalks.Solidify(props);
+        solids.Add(car.GetComponent<BoxCollider>()!);
+        ShowcaseWalks.Build(Ground, solids);
+        var coin = ShowcaseSet.Coin(car.Transform, Ground, new Vector2(-3.5f, 2.5f));
 
         Dust(car);
 
@@ -57,6 +68,18 @@ public static class Showcase
         body.Space = FollowSpace.World;
         body.Damping = Vector3.Zero;
         orbitShot.AddComponent<ShowcaseOrbit>().Ground = Ground;
+        ShowcaseSet.FlyBy(car.Transform, Ground, coin);
+    }
+
+    /// <summary>A height-field collider matching the tile's drawn ground, for the wheels and the crate to land on.</summary>
+    static void SolidGround(SceneObject tile)
+    {
+        var data = tile.GetComponent<TerrainTile>()!.Data!;
+        var heights = new float[data.Resolution, data.Resolution];
+        for (int z = 0; z < data.Resolution; z++)
+            for (int x = 0; x < data.Resolution; x++)
+                heights[z, x] = data.GetHeight(x, z);
+        tile.AddComponent<TerrainCollider>().SetHeights(heights, data.Size, normalized: false);
     }
 
     /// <summary>A thin drift of sand blowing off the buggy's rear wheels.</summary>
@@ -93,9 +116,10 @@ public static class Showcase
         RenderSettings.AmbientGroundColour = Colour.FromHex(0x6E5440);
     }
 
-    /// <summary>Rocks, cacti and trees over the dunes, never on top of the car.</summary>
-    static void Scatter(Func<float, float, float> ground)
+    /// <summary>Rocks, cacti and trees over the dunes, never on top of the car; returns them.</summary>
+    static List<SceneObject> Scatter(Func<float, float, float> ground)
     {
+        var props = new List<SceneObject>();
         var random = new GameRandom(1234);
         float half = TileSize - 4f;
         Vector3 Spot(float clearance)
@@ -109,16 +133,17 @@ public static class Showcase
         for (int i = 0; i < 18; i++)
         {
             var at = Spot(12f);
-            Props.RockCluster(at, random.Range(1.2f, 3.2f), 100 + i, ground);
+            props.Add(Props.RockCluster(at, random.Range(1.2f, 3.2f), 100 + i, ground));
         }
         for (int i = 0; i < 30; i++)
         {
             var at = Spot(8f);
-            Props.Rock(at - new Vector3(0, 0.1f, 0), random.Range(0.5f, 1.4f), i, random.Value < 0.6f ? Palette.RockWarm : Palette.RockGrey);
+            props.Add(Props.Rock(at - new Vector3(0, 0.1f, 0), random.Range(0.5f, 1.4f), i, random.Value < 0.6f ? Palette.RockWarm : Palette.RockGrey));
         }
         for (int i = 0; i < 36; i++)
-            Props.Cactus(Spot(9f) - new Vector3(0, 0.2f, 0), random.Range(1.8f, 3.6f), i);
+            props.Add(Props.Cactus(Spot(9f) - new Vector3(0, 0.2f, 0), random.Range(1.8f, 3.6f), i));
         for (int i = 0; i < 10; i++)
-            Props.Tree(Spot(14f) - new Vector3(0, 0.2f, 0), random.Range(4f, 6.5f), i);
+            props.Add(Props.Tree(Spot(14f) - new Vector3(0, 0.2f, 0), random.Range(4f, 6.5f), i));
+        return props;
     }
 }

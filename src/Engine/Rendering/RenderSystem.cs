@@ -12,7 +12,7 @@ public readonly record struct RenderStats(int Cameras, int RenderersDrawn, int R
 /// Draws the world at the end of every frame, through the installed <see cref="IRenderBackend"/>:
 /// the sun's shadow map, then every camera with a target texture, then the window's cameras in rising depth
 /// (sky, lit meshes culled against each camera's view volume and batched by mesh and material, effects, and
-/// for the main camera the debug lines), then world labels and the debug overlay (F2: frame time). Sound is
+/// for the main camera the debug lines, among them the F3 <see cref="DebugView"/>), then world labels and the debug overlay (F2: frame time). Sound is
 /// heard from the main camera's pose while no listener component is live.
 /// It joins the frame when the first camera or renderer is enabled, or when a backend is installed.
 /// </summary>
@@ -85,6 +85,7 @@ public sealed class RenderSystem : IFrameSystem
         if (registered) return;
         registered = true;
         Runtime.AddSystem(instance);
+        Runtime.AddSystem(DebugView.Instance);
     }
 
     public void Run()
