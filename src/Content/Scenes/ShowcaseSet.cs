@@ -79,13 +79,13 @@ static class ShowcaseSet
     {
         var cameraObject = new SceneObject("Fly-by Camera");
         var shot = cameraObject.AddComponent<VirtualCamera>();
-        shot.Priority = 20;
+        // Below the orbit until the timeline's camera track lifts it for the fly-by.
+        shot.Priority = 0;
         shot.LookAt = coin;
         shot.LookAtDamping = 0.3f;
         shot.FieldOfView = 42f;
         shot.FarClip = 400f;
         shot.BlendIn = 1.2f;
-        cameraObject.SetActive(false);
 
         var asset = new TimelineAsset("Showcase fly-by", FlyBySeconds);
         var path = asset.Add(new TransformTrack("Fly-by path") { Ease = Ease.InOutSine });

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarCombat.Engine.Animation;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Rendering;
 
@@ -12,7 +13,7 @@ namespace CarCombat.Engine.Cameras;
 /// The live shot is the active, enabled one with the highest <see cref="Priority"/>; among equals, the one
 /// activated last. A <see cref="CameraBrain"/> carries the live shot to its real camera.
 /// </summary>
-public sealed class VirtualCamera : Component
+public sealed class VirtualCamera : Component, ICameraPriority
 {
     static long activations;
     Quaternion lookRotation = Quaternion.Identity;

@@ -190,7 +190,7 @@ public sealed class RenderSystem : IFrameSystem
 
     static void DrawOverlay(IRenderBackend backend)
     {
-        if (backend.OverlayKeyPressed) overlay = !overlay;
+        if (Input.Input.WasKeyPressed(Input.Key.F2)) overlay = !overlay;
         float dt = Time.UnscaledDeltaTime;
         smoothedFrameTime = smoothedFrameTime <= 0f ? dt : smoothedFrameTime + (dt - smoothedFrameTime) * 0.1f;
         if (!overlay) return;

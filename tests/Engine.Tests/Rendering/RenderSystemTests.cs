@@ -1,5 +1,6 @@
 using System.Numerics;
 using CarCombat.Engine.Core;
+using CarCombat.Engine.Input;
 using CarCombat.Engine.Rendering;
 
 namespace CarCombat.Engine.Tests.Rendering;
@@ -148,10 +149,10 @@ public class RenderSystemTests : IDisposable
     {
         host.LoadScene("Lines", () => MainCamera());
         DebugLines.Add(Vector3.Zero, Vector3.UnitZ, Colour.Red);
-        backend.OverlayKeyPressed = true;
+        var keys = host.UseScriptedInput().HoldKey(Key.F2);
 
         host.Step();
-        backend.OverlayKeyPressed = false;
+        keys.ReleaseKey(Key.F2);
         host.Step();
 
         Assert.Equal(1, backend.Lines);
@@ -166,7 +167,6 @@ public class RenderSystemTests : IDisposable
         public bool HasWindow => false;
         public int ScreenWidth => 1280;
         public int ScreenHeight => 720;
-        public bool OverlayKeyPressed => false;
         public void BeginFrame() { }
         public void EndFrame() { }
         public void BeginShadowPass(in ShadowSetup shadow) { }

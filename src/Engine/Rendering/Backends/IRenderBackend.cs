@@ -63,7 +63,4 @@ public interface IRenderBackend : IDisposable
 
     /// <summary>Text over the finished picture, in pixels from the top left.</summary>
     void DrawScreenText(string text, Vector2 position, float size, Colour colour, bool centred);
-
-    /// <summary>True in the frame the debug overlay key was pressed.</summary>
-    bool OverlayKeyPressed { get; }
 }

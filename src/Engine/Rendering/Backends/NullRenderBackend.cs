@@ -17,7 +17,6 @@ public sealed class NullRenderBackend : IRenderBackend
 
     public int ScreenHeight { get; set; }
 
-    public bool OverlayKeyPressed { get; set; }
 
     public int Views { get; private set; }
 

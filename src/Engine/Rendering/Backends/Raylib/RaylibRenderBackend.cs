@@ -31,7 +31,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     public int ScreenHeight => RL.Raylib.GetScreenHeight();
 
-    public bool OverlayKeyPressed => RL.Raylib.IsKeyPressed(RL.KeyboardKey.F2);
 
     public void BeginFrame()
     {
