@@ -20,10 +20,10 @@ public abstract partial class Tween
 
     /// <summary>Moves the world position to <paramref name="to"/>.</summary>
     public static Tween Move(Transform transform, Vector3 to, float seconds)
-        => Run(new VectorTween(() => transform.Position, v => transform.Position = v, to, seconds, transform));
+        => Run(DelegateTweens.Vector(() => transform.Position, v => transform.Position = v, to, seconds, transform));
 
     public static Tween MoveLocal(Transform transform, Vector3 to, float seconds)
-        => Run(new VectorTween(() => transform.LocalPosition, v => transform.LocalPosition = v, to, seconds, transform));
+        => Run(DelegateTweens.Vector(() => transform.LocalPosition, v => transform.LocalPosition = v, to, seconds, transform));
 
     /// <summary>Moves one coordinate of the position (world, or local with <see cref="Space.Self"/>).</summary>
     public static Tween MoveX(Transform transform, float to, float seconds, Space space = Space.World) => MoveAxis(transform, 0, to, seconds, space);
@@ -41,12 +41,12 @@ public abstract partial class Tween
             if (space == Space.World) transform.Position = p;
             else transform.LocalPosition = p;
         }
-        return Run(new FloatTween(() => AxisOf(Read(), axis), Write, to, seconds, transform));
+        return Run(DelegateTweens.Float(() => AxisOf(Read(), axis), Write, to, seconds, transform));
     }
 
     /// <summary>Scales (local scale) to <paramref name="to"/>.</summary>
     public static Tween Scale(Transform transform, Vector3 to, float seconds)
-        => Run(new VectorTween(() => transform.LocalScale, v => transform.LocalScale = v, to, seconds, transform));
+        => Run(DelegateTweens.Vector(() => transform.LocalScale, v => transform.LocalScale = v, to, seconds, transform));
 
     public static Tween Scale(Transform transform, float to, float seconds) => Scale(transform, new Vector3(to), seconds);
 
@@ -59,14 +59,14 @@ public abstract partial class Tween
 
     /// <summary>Fades the opacity of <paramref name="target"/> to <paramref name="to"/> (0..1).</summary>
     public static Tween Fade(IFadable target, float to, float seconds)
-        => Run(new FloatTween(() => target.Alpha, a => target.Alpha = a, to, seconds, target));
+        => Run(DelegateTweens.Float(() => target.Alpha, a => target.Alpha = a, to, seconds, target));
 
     /// <summary>Any float, read and written through the two delegates; <paramref name="target"/> is for <see cref="KillAll"/>.</summary>
     public static Tween To(Func<float> get, Action<float> set, float to, float seconds, object? target = null)
-        => Run(new FloatTween(get, set, to, seconds, target));
+        => Run(DelegateTweens.Float(get, set, to, seconds, target));
 
     public static Tween To(Func<Vector3> get, Action<Vector3> set, Vector3 to, float seconds, object? target = null)
-        => Run(new VectorTween(get, set, to, seconds, target));
+        => Run(DelegateTweens.Vector(get, set, to, seconds, target));
 
     /// <summary>
     /// Calls <paramref name="action"/> once after <paramref name="seconds"/>, of game time or, with

@@ -3,52 +3,46 @@ using CarCombat.Engine.Core;
 
 namespace CarCombat.Engine.Animation;
 
-/// <summary>A float read and written through two delegates.</summary>
-internal sealed class FloatTween : Tween
+/// <summary>
+/// A value read and written through two delegates, moved from where it stands at the first update to the
+/// target (or by it, when relative). Floats and vectors are both this, with their own arithmetic.
+/// </summary>
+internal sealed class DelegateTween<T> : Tween where T : struct
 {
-    readonly Func<float> get;
-    readonly Action<float> set;
-    readonly float to;
-    float start, end;
+    readonly Func<T> get;
+    readonly Action<T> set;
+    readonly T to;
+    readonly Func<T, T, T> add;
+    readonly Func<T, T, float, T> lerp;
+    T start, end;
 
-    public FloatTween(Func<float> get, Action<float> set, float to, float seconds, object? target) : base(seconds, target)
+    public DelegateTween(Func<T> get, Action<T> set, T to, float seconds, object? target, Func<T, T, T> add, Func<T, T, float, T> lerp)
+        : base(seconds, target)
     {
         this.get = get;
         this.set = set;
         this.to = to;
+        this.add = add;
+        this.lerp = lerp;
     }
 
     protected override void Capture()
     {
         start = get();
-        end = IsRelative ? start + to : to;
+        end = IsRelative ? add(start, to) : to;
     }
 
-    protected override void Apply(float progress) => set(start + (end - start) * progress);
+    protected override void Apply(float progress) => set(lerp(start, end, progress));
 }
 
-/// <summary>A vector read and written through two delegates.</summary>
-internal sealed class VectorTween : Tween
+/// <summary>The two kinds of delegate tween the factories make.</summary>
+internal static class DelegateTweens
 {
-    readonly Func<Vector3> get;
-    readonly Action<Vector3> set;
-    readonly Vector3 to;
-    Vector3 start, end;
+    public static DelegateTween<float> Float(Func<float> get, Action<float> set, float to, float seconds, object? target)
+        => new(get, set, to, seconds, target, static (a, b) => a + b, static (a, b, t) => a + (b - a) * t);
 
-    public VectorTween(Func<Vector3> get, Action<Vector3> set, Vector3 to, float seconds, object? target) : base(seconds, target)
-    {
-        this.get = get;
-        this.set = set;
-        this.to = to;
-    }
-
-    protected override void Capture()
-    {
-        start = get();
-        end = IsRelative ? start + to : to;
-    }
-
-    protected override void Apply(float progress) => set(start + (end - start) * progress);
+    public static DelegateTween<Vector3> Vector(Func<Vector3> get, Action<Vector3> set, Vector3 to, float seconds, object? target)
+        => new(get, set, to, seconds, target, static (a, b) => a + b, static (a, b, t) => a + (b - a) * t);
 }
 
 public enum RotateMode
