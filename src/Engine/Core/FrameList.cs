@@ -1,28 +1,28 @@
-using CarCombat.Engine.Core;
-
-namespace CarCombat.Engine.Animation;
+namespace CarCombat.Engine.Core;
 
 /// <summary>
-/// The list of live things one animation facility updates each frame (tweens, animators, timelines), run
-/// as an engine system in the animation phase. It joins the frame when the first item is added and drops
+/// The list of live things one engine facility updates each frame (tweens, animators, timelines,
+/// behaviour trees, agents), run as an engine system in one phase. It joins the frame when the first item
+/// is added (again after a reset, which drops every system) and drops
 /// everything on a runtime reset. Each frame it walks a snapshot, so items added meanwhile wait for the
 /// next frame; an item whose step returns false, or that is removed meanwhile, leaves the list, and an
 /// exception in one item is logged without stopping the others.
 /// </summary>
-internal sealed class AnimationPhaseList<T> : IFrameSystem where T : class
+internal sealed class FrameList<T> : IFrameSystem where T : class
 {
     readonly List<T> items = new();
     readonly Func<T, bool> step;
     bool holesLeft;
 
-    public AnimationPhaseList(int order, Func<T, bool> step)
+    public FrameList(FramePhase phase, int order, Func<T, bool> step)
     {
+        Phase = phase;
         Order = order;
         this.step = step;
         Runtime.Resetting += items.Clear;
     }
 
-    public FramePhase Phase => FramePhase.Animation;
+    public FramePhase Phase { get; }
 
     public int Order { get; }
 
@@ -33,7 +33,7 @@ internal sealed class AnimationPhaseList<T> : IFrameSystem where T : class
 
     public void Add(T item)
     {
-        items.Add(item);
+        if (!items.Contains(item)) items.Add(item);
         Runtime.AddSystem(this);
     }
 
