@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using CarCombat.Content.Sounds;
 using CarCombat.Engine.Animation;
+using CarCombat.Engine.Audio;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Rendering;
 using CarCombat.Engine.Physics;
@@ -11,8 +13,8 @@ namespace CarCombat.Content;
 /// <summary>
 /// The player's car: one rigid body carrying the four body models as children "0" to "3" (kept hidden
 /// until the switch manager shows the selected one), each with its wheel colliders, wheel meshes and
-/// body collider; one anti-roll bar per axle of every model; and a trigger around the car in which the
-/// avatar may get in.
+/// body collider; one anti-roll bar per axle of every model; the fuel tank; the engine and tyre-slip sounds;
+/// and a trigger around the car in which the avatar may get in.
 /// </summary>
 public static class PlayerCar
 {
@@ -53,12 +55,35 @@ public static class PlayerCar
         for (int id = 0; id < CarBodies.ById.Length; id++)
             AddModel(car, models, CarBodies.ById[id], id, controller);
 
+        var tank = car.AddComponent<playerFuelManager>();
+        tank.playerRB = body;
+        controller.player_FuelManager = tank;
+        Sounds(car, controller, body);
+
         var range = new SceneObject("Get-in Range");
         range.Transform.SetParent(car.Transform, keepWorldPose: false);
         var trigger = range.AddComponent<SphereCollider>();
         trigger.Radius = 4f;
         trigger.IsTrigger = true;
         return car;
+    }
+
+    static void Sounds(SceneObject car, CarController controller, RigidBody body)
+    {
+        var sounds = car.AddComponent<CarEngineSoundManager>();
+        sounds.carController = controller;
+        sounds.carRigidbody = body;
+        sounds.carEngineSoundEmitter = Emitter(car, "Engine Sound", SoundBank.Engine);
+        sounds.carSlipSoundEmitter = Emitter(car, "Tyre Slip Sound", SoundBank.TyreSlip);
+    }
+
+    static SoundEmitter Emitter(SceneObject car, string name, string soundId)
+    {
+        var holder = new SceneObject(name);
+        holder.Transform.SetParent(car.Transform, keepWorldPose: false);
+        var emitter = holder.AddComponent<SoundEmitter>();
+        emitter.Event = new SoundEvent(soundId);
+        return emitter;
     }
 
     /// <summary>

@@ -25,7 +25,9 @@ public static class DesertOutpost
 
     internal static void Build()
     {
-        new SceneObject("GameDataManager").AddComponent<GameDataManager>();
+        var store = new SceneObject("GameDataManager");
+        store.AddComponent<GameDataManager>();
+        store.AddComponent<FirstRunProfile>();
         Showcase.DesertAir();
         Sun();
 

@@ -10,8 +10,8 @@ namespace CarCombat.Content;
 /// <summary>
 /// The level's on-screen controls. While driving: the drive stick bottom left with the reverse zone along
 /// its lower edge (pull the handle right down to reverse), the aim stick bottom right, the rocket stick
-/// beside it, the gear indicators, the reversing prompt and a get-out button. On foot: the walk stick and
-/// a get-in button.
+/// beside it, the gear indicators, the reversing prompt, a get-out button and the fuel gauge under it. On
+/// foot: the walk stick and a get-in button.
 /// </summary>
 public static class DrivingHud
 {
@@ -43,6 +43,7 @@ public static class DrivingHud
 
         var getOut = ModeButton(driving, "Get Out Button", "GET OUT  [F]", modes);
         getOut.GetRect().Pin(new Vector2(0, 0), new Vector2(40, 40), new Vector2(300, 84));
+        if (car.player_FuelManager != null) FuelGauge(driving, car.player_FuelManager);
 
         var walking = UiKit.Element(canvas, "UI_Avatar");
         walking.Stretch();
@@ -79,6 +80,23 @@ public static class DrivingHud
         badge.BorderColor = colour;
         UiKit.Label(badge, "Letter", letter, 48, colour, TextAlign.MiddleCenter, CanvasFont.Bold).GetRect().Stretch();
         return badge.SceneObject;
+    }
+
+    /// <summary>A card under the get-out button: the caption and the litres left above an amber bar.</summary>
+    static void FuelGauge(UiRect parent, playerFuelManager tank)
+    {
+        var card = UiKit.Panel(parent, "Fuel Gauge", Panel, 20);
+        card.GetRect().Pin(new Vector2(0, 0), new Vector2(40, 144), new Vector2(300, 96));
+        UiKit.Label(card, "Caption", "FUEL", 26, Muted, TextAlign.MiddleLeft, CanvasFont.SemiBold)
+            .GetRect().Pin(new Vector2(0, 0), new Vector2(20, 10), new Vector2(120, 40));
+        tank.playerFuelValue = UiKit.Label(card, "Litres", playerFuelManager.LevelText(tank.remainingFuel), 30, Text, TextAlign.MiddleRight, CanvasFont.Bold);
+        tank.playerFuelValue.GetRect().Pin(new Vector2(1, 0), new Vector2(-20, 10), new Vector2(160, 40));
+        var bar = UiKit.Slider(card, "Fuel Bar", 0, tank.oilTankCapacity, tank.remainingFuel, Rgb(0x000000, 0.35f), Amber, Amber, 16);
+        // A gauge, not a control: no handle to grab.
+        bar.Interactable = false;
+        bar.Handle!.SceneObject.SetActive(false);
+        bar.GetRect().Pin(new Vector2(0, 1), new Vector2(20, -22), new Vector2(260, 16));
+        tank.playerFuelSlider = bar;
     }
 
     static Button ModeButton(UiRect parent, string name, string text, switchToCarOrPlayer modes)

@@ -119,6 +119,7 @@ public class CarController : Component
         else if (GameValues.playerCurrentFuel > 0f)
         {
             Accelerate();
+            player_FuelManager?.UpdateFuel();
         }
         else
         {

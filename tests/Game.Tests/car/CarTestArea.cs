@@ -11,7 +11,8 @@ namespace CarCombat.Game.Tests.Car;
 /// <summary>
 /// A flat test ground with the real player car and its controls on it, run headless. The game starts on
 /// foot, so the fixture gets in first unless told otherwise. <c>arrange</c> runs at the end of the scene
-/// build, before any creation callback, with the store already registered (to pick a car, say).
+/// build, before any creation callback, with the store already registered and its profile filled as the
+/// first-run menu would (to pick a car, say, or set the saved fuel).
 /// </summary>
 sealed class CarTestArea : IDisposable
 {
@@ -29,6 +30,7 @@ sealed class CarTestArea : IDisposable
         Host.LoadScene("Test Area", () =>
         {
             GameDataManager.Initialize();
+            FirstRunProfile.Fill(GameDataManager.Instance);
             var ground = new SceneObject("Ground") { Tag = "ground" };
             ground.Transform.Position = new Vector3(0, -0.5f, 0);
             ground.AddComponent<BoxCollider>().Size = new Vector3(800, 1, 800);
@@ -61,6 +63,14 @@ sealed class CarTestArea : IDisposable
 
     public static Action<CarTestArea> Selecting(int carId)
         => _ => GameDataManager.Instance.GetPlayerProfileData().JsoncurrentSelectedCarID = carId;
+
+    /// <summary>The level the tank reads from the profile at start.</summary>
+    public static Action<CarTestArea> SavedFuel(float litres)
+        => _ => GameDataManager.Instance.GetPlayerProfileData().JsonCurrentPlayerFuel = litres;
+
+    public playerFuelManager Tank => Car.player_FuelManager!;
+
+    public CarEngineSoundManager Sounds => CarObject.GetComponent<CarEngineSoundManager>()!;
 
     public float Speed => Body.Velocity.Length();
 

@@ -65,8 +65,7 @@ public class DrivingTests
     [Fact]
     public void An_empty_tank_logs_no_fuel_every_frame_the_stick_is_held_and_never_drives()
     {
-        using var area = new CarTestArea();
-        GameValues.playerCurrentFuel = 0f;
+        using var area = new CarTestArea(arrange: CarTestArea.SavedFuel(0f));
         area.Host.Log.Clear();
 
         area.Hold(Key.W);
@@ -81,8 +80,8 @@ public class DrivingTests
     [Fact]
     public void An_empty_tank_cannot_drive_through_the_reverse_zone_either()
     {
-        using var area = new CarTestArea();
-        GameValues.playerCurrentFuel = 0f;
+        using var area = new CarTestArea(arrange: CarTestArea.SavedFuel(0f));
+        area.Host.Log.Clear();
         // Two physics steps a frame: the second one sees the throttle the zone turned on in the first.
         area.Host.FrameTime = 0.04f;
         var start = area.Body.Position;
