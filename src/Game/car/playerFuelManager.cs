@@ -73,6 +73,8 @@ public class playerFuelManager : Component
     {
         // A broken speed or a negative rate must neither empty nor fill the tank.
         if (!float.IsFinite(litres) || litres <= 0f) return;
+        // The respawn writes the level alone; count on from that level so its refill is not burnt back off.
+        if (remainingFuel != oilTankCapacity - fuelUsed) fuelUsed = oilTankCapacity - remainingFuel;
         fuelUsed = MathF.Min(fuelUsed + litres, oilTankCapacity);
         remainingFuel = oilTankCapacity - fuelUsed;
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using CarCombat.Engine.Input;
-using CarCombat.Game.State;
 
 namespace CarCombat.Game.Tests.Car;
 

@@ -162,4 +162,22 @@ public class EngineSoundTests
 
         Assert.False(area.Sounds.carEngineSoundEmitter!.IsPlaying);
     }
+
+    [Fact]
+    public void A_car_without_its_emitters_says_so_and_drives_on_silently()
+    {
+        using var area = new CarTestArea(arrange: a =>
+        {
+            var sounds = a.CarObject.GetComponent<CarCombat.Game.Car.CarEngineSoundManager>()!;
+            sounds.carEngineSoundEmitter = null;
+            sounds.carSlipSoundEmitter = null;
+        });
+        area.Hold(Key.W);
+        area.Host.Step(30);
+
+        Assert.Contains("CarEngineSoundManager on Player Car has no engine sound emitter; the engine is silent.", area.Host.Log.Messages);
+        Assert.Contains("CarEngineSoundManager on Player Car has no slip sound emitter; the tyres are silent.", area.Host.Log.Messages);
+        Assert.True(area.Sounds.rpm > 1000f);
+        Assert.True(area.Speed > 1f);
+    }
 }

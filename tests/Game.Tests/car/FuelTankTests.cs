@@ -180,4 +180,29 @@ public class FuelTankTests
         Assert.True(area.Body.Position.Y < 1f, $"the car hangs at {area.Body.Position}");
         Assert.Equal(1, area.Host.Log.Messages.Count(m => m == "Fuel depleted! Stopping car."));
     }
+
+    [Fact]
+    public void A_tank_without_its_body_says_so_once_and_still_tells_the_throttle()
+    {
+        using var area = new CarTestArea(arrange: a => a.Car.player_FuelManager!.playerRB = null);
+        area.Hold(Key.W);
+        area.Host.Step(30);
+
+        Assert.Equal(1, area.Host.Log.Messages.Count(m => m == "playerFuelManager on Player Car has no playerRB; the tank neither burns nor stops the car."));
+        Assert.Equal(8f, GameValues.playerCurrentFuel);
+        Assert.True(area.Speed > 1f);
+    }
+
+    [Fact]
+    public void A_level_written_straight_into_an_empty_tank_is_kept_and_burns_on_from_there()
+    {
+        using var area = new CarTestArea(arrange: a => { CarTestArea.SavedFuel(0f)(a); CarTestArea.Floating(a); });
+
+        area.Tank.remainingFuel = 6f; // as the respawn restores the saved level
+        area.Body.Velocity = new Vector3(0f, 0f, 50f);
+        area.Host.Step(100);
+
+        Assert.Equal(6f - 100 * 0.02f * 50f * 0.0001f, area.Tank.remainingFuel, 4);
+        Assert.Equal(8f - area.Tank.remainingFuel, area.Tank.fuelUsed, 4);
+    }
 }
