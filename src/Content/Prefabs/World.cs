@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarCombat.Content.Sounds;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Physics;
 using CarCombat.Engine.Rendering;
@@ -29,8 +30,9 @@ public sealed class GroundMap
 }
 
 /// <summary>
-/// Level-building pieces that bodies collide with: dune tiles with their ground colliders, sheds, a water
-/// tower, ramps and rock outcrops. Everything here is static scenery.
+/// Level-building pieces that bodies collide with: dune tiles with their ground colliders, sheds with crates
+/// beside them, a water tower, ramps, rock outcrops and cacti. Rocks, sheds and the tower's legs sound when
+/// hit; the crates and cacti break (see <see cref="Breakables"/>); the rest is static scenery.
 /// </summary>
 public static class World
 {
@@ -88,7 +90,7 @@ public static class World
         return heights;
     }
 
-    /// <summary>A plank shed with a pitched roof, solid to drive into.</summary>
+    /// <summary>A plank shed with a pitched roof, solid and sounding of wood to drive into, with two crates by its side.</summary>
     public static SceneObject Shed(Vector3 at, Vector3 size, float yaw)
     {
         var shed = new SceneObject("Shed") { Tag = "obsticle" };
@@ -106,6 +108,10 @@ public static class World
         var solid = shed.AddComponent<BoxCollider>();
         solid.Size = size + new Vector3(0f, size.Y * 0.35f, 0f);
         solid.Center = new Vector3(0f, solid.Size.Y * 0.5f - 0.2f, 0f);
+        Breakables.Sounding(shed, SoundBank.ImpactWood);
+        // Just clear of the ground, so each crate settles onto it rather than starting inside it.
+        foreach (float along in new[] { 0.25f, -0.05f })
+            Breakables.Crate(shed.Transform.TransformPoint(new Vector3(size.X * 0.5f + 1.3f, 0.15f, size.Z * along)), yaw + along * 60f);
         return shed;
     }
 
@@ -119,6 +125,7 @@ public static class World
         {
             var leg = Props.Part(tower, "Leg", Primitives.Cube, metal, new Vector3(x, 3.5f, z), new Vector3(0.35f, 7f, 0.35f));
             leg.AddComponent<BoxCollider>().Size = Vector3.One;
+            Breakables.Sounding(leg, SoundBank.ImpactMetal);
         }
         Props.Part(tower, "Tank", Primitives.Cylinder, Palette.Lit(Concrete), new Vector3(0f, 8.6f, 0f), new Vector3(5f, 1.6f, 5f));
         Props.Part(tower, "Cap", Primitives.Cone, Palette.Lit(Roof), new Vector3(0f, 10.8f, 0f), new Vector3(5.4f, 1.4f, 5.4f));
@@ -149,7 +156,7 @@ public static class World
         return ramp;
     }
 
-    /// <summary>Boulders strewn over the area outside a clear circle, each solid.</summary>
+    /// <summary>Boulders and cacti strewn over the area outside a clear circle; the boulders are solid, the cacti break.</summary>
     public static void Outcrops(Func<float, float, float> ground, float halfSpan, Vector3 centre, float clearRadius, int seed)
     {
         var random = new GameRandom(seed);
@@ -167,12 +174,13 @@ public static class World
             var solid = rock.AddComponent<SphereCollider>();
             solid.Radius = size * 0.4f;
             solid.Center = new Vector3(0f, size * 0.1f, 0f);
+            Breakables.Sounding(rock, SoundBank.ImpactHeavy);
         }
         for (int i = 0; i < 30; i++)
         {
             float x = centre.X + random.Range(-halfSpan, halfSpan), z = centre.Z + random.Range(-halfSpan, halfSpan);
             if ((x - centre.X) * (x - centre.X) + (z - centre.Z) * (z - centre.Z) < clearRadius * clearRadius) continue;
-            Props.Cactus(new Vector3(x, ground(x, z) - 0.2f, z), random.Range(1.8f, 3.4f), i);
+            Breakables.Cactus(new Vector3(x, ground(x, z) - 0.2f, z), random.Range(1.8f, 3.4f), i);
         }
     }
 }
