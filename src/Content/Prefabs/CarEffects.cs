@@ -15,15 +15,6 @@ public static class CarEffects
 {
     static readonly Colour Sand = Colour.FromHex(0xF6E8CF, 0.5f);
     static readonly Colour SandDark = Colour.FromHex(0xE8D2AC, 0.45f);
-    static Material? glow;
-
-    /// <summary>Added light for fire and sparks, so they read bright against the sand.</summary>
-    static Material Glow => glow ??= new Material(Shader.Particles, "Effect Glow")
-    {
-        Blend = BlendMode.Additive,
-        DoubleSided = true,
-        MainTexture = EffectTextures.SoftDot,
-    };
 
     public static void Attach(SceneObject car, CarController controller)
     {
@@ -92,19 +83,18 @@ public static class CarEffects
     static ParticleSystem HitSparks(SceneObject car)
     {
         var ps = Effect(car, "Hit Sparks", new Vector3(0f, 0.9f, 0f), Vector3.Zero);
-        OneShot(ps, 0.5f, 28);
+        OneShot(ps, 0.5f, 36);
         ps.PlayOnEnable = false;
         ps.Shape = ParticleShape.Sphere;
         ps.ShapeRadius = 0.6f;
         ps.StartLifetime = new FloatRange(0.25f, 0.55f);
         ps.StartSpeed = new FloatRange(4f, 9f);
-        ps.StartSize = new FloatRange(0.1f, 0.22f);
-        ps.StartColour = Colour.FromHex(0xFFE08A);
-        ps.StartColourTo = Colour.FromHex(0xFF9A3C);
+        ps.StartSize = new FloatRange(0.25f, 0.45f);
+        ps.StartColour = Colour.FromHex(0xFFD35A);
+        ps.StartColourTo = Colour.FromHex(0xFF7A22);
         ps.ColourOverLifetime = (Colour.White, Colour.FromHex(0xFF5A1F, 0f));
         ps.SizeOverLifetime = new FloatRange(1f, 0.4f);
         ps.GravityModifier = 1.2f;
-        ps.Material = Glow;
         return ps;
     }
 
@@ -135,13 +125,12 @@ public static class CarEffects
         fire.StartLifetime = new FloatRange(0.4f, 0.9f);
         fire.StartSpeed = new FloatRange(2f, 6f);
         fire.StartSize = new FloatRange(0.9f, 1.6f);
-        fire.StartColour = Colour.FromHex(0xFFC04D);
-        fire.StartColourTo = Colour.FromHex(0xFF6A2A);
+        fire.StartColour = Colour.FromHex(0xFFA62B, 0.95f);
+        fire.StartColourTo = Colour.FromHex(0xE8441A, 0.95f);
         fire.ColourOverLifetime = (Colour.White, Colour.FromHex(0xA02010, 0f));
         fire.SizeOverLifetime = new FloatRange(1f, 1.8f);
         fire.Drag = 2f;
         fire.GravityModifier = -0.3f;
-        fire.Material = Glow;
         return root;
     }
 
