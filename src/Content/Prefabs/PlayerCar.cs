@@ -13,8 +13,9 @@ namespace CarCombat.Content;
 /// <summary>
 /// The player's car: one rigid body carrying the four body models as children "0" to "3" (kept hidden
 /// until the switch manager shows the selected one), each with its wheel colliders, wheel meshes and
-/// body collider; one anti-roll bar per axle of every model; the fuel tank; the engine and tyre-slip sounds;
-/// and a trigger around the car in which the avatar may get in.
+/// body collider (tagged "player_hitbox", which checkpoints and bullets look for); one anti-roll bar per axle
+/// of every model; the fuel tank; the health; the dust, landing, hit and wreck effects; the engine and
+/// tyre-slip sounds; and a trigger around the car in which the avatar may get in.
 /// </summary>
 public static class PlayerCar
 {
@@ -58,6 +59,10 @@ public static class PlayerCar
         var tank = car.AddComponent<playerFuelManager>();
         tank.playerRB = body;
         controller.player_FuelManager = tank;
+        var health = car.AddComponent<PlayerHealth>();
+        health.Player = car;
+        health.playerFuel = tank;
+        CarEffects.Attach(car, controller);
         Sounds(car, controller, body);
 
         var range = new SceneObject("Get-in Range");
@@ -119,6 +124,7 @@ public static class PlayerCar
         var model = CarBodies.Build(body, id.ToString(CultureInfo.InvariantCulture));
         model.Transform.SetParent(models.Transform, keepWorldPose: false);
         model.SetActive(false);
+        model.Tag = Checkpoint.HitboxTag;
 
         var hull = model.AddComponent<BoxCollider>();
         hull.Size = body.HullSize + new Vector3(0f, body.CabinSize.Y, 0f);

@@ -10,8 +10,8 @@ namespace CarCombat.Content;
 
 /// <summary>
 /// The first area: a 3 × 3 patch of low dunes around a flat basin with an outpost of sheds, rock
-/// outcrops, ramps and slopes. The player starts on foot beside the car at the basin's centre, the car facing
-/// east toward the first ramp.
+/// outcrops, ramps and slopes, and three checkpoint gates. The player starts on foot beside the car at the
+/// basin's centre, the car facing east toward the first gate and ramp (or at the gate last driven through).
 /// </summary>
 public static class DesertOutpost
 {
@@ -40,6 +40,11 @@ public static class DesertOutpost
 
         var start = new Vector3(Spawn.X, GroundAt(Spawn.X, Spawn.Z) + 0.4f, Spawn.Z);
         var car = PlayerCar.Build(start, 90f);
+        var spawn = new SceneObject("Player Spawn Point");
+        spawn.Transform.SetPositionAndRotation(start, car.Transform.Rotation);
+        var health = car.GetComponent<PlayerHealth>()!;
+        health.playerDefaultSpawnPosition = spawn;
+        Checkpoints(GroundAt, health.playerFuel);
         var modes = car.AddComponent<switchToCarOrPlayer>();
         var avatar = Avatar.Build(start + new Vector3(-3.5f, 0.2f, -1f));
         var walker = avatar.GetComponent<CharacterControllerScript>();
@@ -109,6 +114,16 @@ public static class DesertOutpost
             body.Damping = new Vector3(0.15f);
         }
         return view;
+    }
+
+    /// <summary>
+    /// Gates that save the run: one on the basin floor just east of the start, on the way to the first ramp;
+    /// one out on the eastern dunes; one in the south-western dunes.
+    /// </summary>
+    static void Checkpoints(Func<float, float, float> ground, playerFuelManager? tank)
+    {
+        (float x, float z, float yaw)[] gates = { (9f, 0f, 90f), (52f, -14f, 110f), (-42f, -34f, 225f) };
+        foreach (var (x, z, yaw) in gates) CheckpointGate.Build(new Vector3(x, ground(x, z), z), yaw, tank);
     }
 
     /// <summary>A handful of sheds and a water tower north of the basin: solid obstacles to drive around.</summary>

@@ -10,7 +10,7 @@ namespace CarCombat.Content;
 /// <summary>
 /// The level's on-screen controls. While driving: the drive stick bottom left with the reverse zone along
 /// its lower edge (pull the handle right down to reverse), the aim stick bottom right, the rocket stick
-/// beside it, the gear indicators, the reversing prompt, a get-out button and the fuel gauge under it. On
+/// beside it, the gear indicators, the reversing prompt, a get-out button with the fuel and health gauges under it. On
 /// foot: the walk stick and a get-in button.
 /// </summary>
 public static class DrivingHud
@@ -44,6 +44,7 @@ public static class DrivingHud
         var getOut = ModeButton(driving, "Get Out Button", "GET OUT  [F]", modes);
         getOut.GetRect().Pin(new Vector2(0, 0), new Vector2(40, 40), new Vector2(300, 84));
         if (car.player_FuelManager != null) FuelGauge(driving, car.player_FuelManager);
+        if (car.SceneObject.GetComponent<PlayerHealth>() is { } health) HealthGauge(driving, health);
 
         var walking = UiKit.Element(canvas, "UI_Avatar");
         walking.Stretch();
@@ -85,18 +86,37 @@ public static class DrivingHud
     /// <summary>A card under the get-out button: the caption and the litres left above an amber bar.</summary>
     static void FuelGauge(UiRect parent, playerFuelManager tank)
     {
-        var card = UiKit.Panel(parent, "Fuel Gauge", Panel, 20);
-        card.GetRect().Pin(new Vector2(0, 0), new Vector2(40, 144), new Vector2(300, 96));
-        UiKit.Label(card, "Caption", "FUEL", 26, Muted, TextAlign.MiddleLeft, CanvasFont.SemiBold)
+        var (value, bar) = Gauge(parent, "Fuel Gauge", "FUEL", "Litres", playerFuelManager.LevelText(tank.remainingFuel),
+            "Fuel Bar", tank.oilTankCapacity, tank.remainingFuel, Amber, 144);
+        tank.playerFuelValue = value;
+        tank.playerFuelSlider = bar;
+    }
+
+    /// <summary>The same card under the fuel gauge: the health left above a mint bar.</summary>
+    static void HealthGauge(UiRect parent, PlayerHealth health)
+    {
+        var (value, bar) = Gauge(parent, "Health Gauge", "HEALTH", "Health", PlayerHealth.HealthText(health.player_currentHealth),
+            "Health Bar", health.player_MaxHealth, health.player_currentHealth, Mint, 252);
+        health.playerHealthValue = value;
+        health.playerHealthSlider = bar;
+    }
+
+    /// <summary>A card pinned <paramref name="top"/> pixels down the left edge: a caption and a value above a bar.</summary>
+    static (Label value, Slider bar) Gauge(UiRect parent, string name, string caption, string valueName, string text,
+        string barName, float max, float level, Vector4 colour, float top)
+    {
+        var card = UiKit.Panel(parent, name, Panel, 20);
+        card.GetRect().Pin(new Vector2(0, 0), new Vector2(40, top), new Vector2(300, 96));
+        UiKit.Label(card, "Caption", caption, 26, Muted, TextAlign.MiddleLeft, CanvasFont.SemiBold)
             .GetRect().Pin(new Vector2(0, 0), new Vector2(20, 10), new Vector2(120, 40));
-        tank.playerFuelValue = UiKit.Label(card, "Litres", playerFuelManager.LevelText(tank.remainingFuel), 30, Text, TextAlign.MiddleRight, CanvasFont.Bold);
-        tank.playerFuelValue.GetRect().Pin(new Vector2(1, 0), new Vector2(-20, 10), new Vector2(160, 40));
-        var bar = UiKit.Slider(card, "Fuel Bar", 0, tank.oilTankCapacity, tank.remainingFuel, Rgb(0x000000, 0.35f), Amber, Amber, 16);
+        var value = UiKit.Label(card, valueName, text, 30, Text, TextAlign.MiddleRight, CanvasFont.Bold);
+        value.GetRect().Pin(new Vector2(1, 0), new Vector2(-20, 10), new Vector2(160, 40));
+        var bar = UiKit.Slider(card, barName, 0, max, level, Rgb(0x000000, 0.35f), colour, colour, 16);
         // A gauge, not a control: no handle to grab.
         bar.Interactable = false;
         bar.Handle!.SceneObject.SetActive(false);
         bar.GetRect().Pin(new Vector2(0, 1), new Vector2(20, -22), new Vector2(260, 16));
-        tank.playerFuelSlider = bar;
+        return (value, bar);
     }
 
     static Button ModeButton(UiRect parent, string name, string text, switchToCarOrPlayer modes)

@@ -59,7 +59,8 @@ public class CarBodyTests
         area.Hold(Key.W, Key.D);
         area.Host.Step(20);
         Assert.True(area.Car.isAccelerating);
-        Assert.Empty(area.Host.Log.Errors);
+        // The health says it found no stats for car 7; nothing else may complain.
+        Assert.Equal(new[] { "Current car data not found. Using default values." }, area.Host.Log.Errors.Select(e => e.Message));
     }
 
     [Fact]

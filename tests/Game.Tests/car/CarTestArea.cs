@@ -23,6 +23,7 @@ sealed class CarTestArea : IDisposable
     public RigidBody Body = null!;
     public switchToCarOrPlayer Modes = null!;
     public SceneObject Avatar = null!;
+    public SceneObject Spawn = null!;
 
     public CarTestArea(bool getIn = true, Action<CarTestArea>? arrange = null)
     {
@@ -45,6 +46,10 @@ sealed class CarTestArea : IDisposable
             // A gentle brake, so the tests can watch a pass slow the car; the shipped car stops dead.
             Car.breakforce = TestBrakeForce;
             arrange?.Invoke(this);
+            // The car starts wherever the test put it, as at the default spawn point of a level.
+            Spawn = new SceneObject("Player Spawn Point");
+            Spawn.Transform.Position = CarObject.Transform.Position;
+            Health.playerDefaultSpawnPosition = Spawn;
         });
         Host.Step(25); // settle on the suspension
         if (getIn) Modes.Player_Car_Interaction();
@@ -69,6 +74,8 @@ sealed class CarTestArea : IDisposable
         => _ => GameDataManager.Instance.GetPlayerProfileData().JsonCurrentPlayerFuel = litres;
 
     public playerFuelManager Tank => Car.player_FuelManager!;
+
+    public PlayerHealth Health => CarObject.GetComponent<PlayerHealth>()!;
 
     public CarEngineSoundManager Sounds => CarObject.GetComponent<CarEngineSoundManager>()!;
 

@@ -1,0 +1,98 @@
+using CarCombat.Engine.Core;
+using CarCombat.Engine.Physics;
+using CarCombat.Engine.Rendering;
+
+namespace CarCombat.Game.Car;
+
+/// <summary>
+/// The player car's effects. Every frame the dust behind the car emits in proportion to the speed above 5 % of
+/// the car's top-speed stat (none below it, 800 a second at it). While enabled it listens to three run-wide
+/// events: a landing shows the ground-hit effect, a hit plays the hit sparks, and the destruction leaves a
+/// copy of the wreck effect at the car's last place (outside the car, which is deactivated right after).
+/// </summary>
+public class PlayerParticleEffectController : Component
+{
+    const float DustFromFraction = 0.05f;
+    const float DustRateAtTopSpeed = 800f;
+
+    /// <summary>Raised when the car lands from a jump.</summary>
+    public static Action? groundHitAction;
+    /// <summary>Raised when the car is destroyed.</summary>
+    public static Action? player_DestroyAction;
+    /// <summary>Raised when a bullet hits the car.</summary>
+    public static Action? takeDamageAction;
+
+    public CarController? carcontroller;
+    public SceneObject? rb;
+    public SceneObject? particleSpawnPosition;
+    public SceneObject? groundHitParticle;
+    public Prefab? player_DestroyParticle;
+    public SceneObject? player_TakeDamageParticle;
+    public ParticleSystem? dustSmoke;
+    public float maxSpeed = 7f;
+    public float currentSPeed;
+
+    RigidBody? body;
+
+    // A new run drops the old scene without its disable callbacks, so nothing would take the old listeners off.
+    static PlayerParticleEffectController() => Runtime.Resetting += () =>
+    {
+        groundHitAction = null;
+        player_DestroyAction = null;
+        takeDamageAction = null;
+    };
+
+    protected override void OnCreate() => groundHitParticle?.SetActive(false);
+
+    protected override void OnEnable()
+    {
+        groundHitAction += playGroundHitParticle;
+        player_DestroyAction += playerDestroyParticle;
+        takeDamageAction += play_playerTakeDamageParticle;
+    }
+
+    protected override void OnDisable()
+    {
+        groundHitAction -= playGroundHitParticle;
+        player_DestroyAction -= playerDestroyParticle;
+        takeDamageAction -= play_playerTakeDamageParticle;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        if (carcontroller == null) return;
+        // A top speed of nothing would turn every speed into an endless dust rate.
+        if (float.IsFinite(carcontroller.maxSpeed) && carcontroller.maxSpeed > 0f) maxSpeed = carcontroller.maxSpeed;
+        else Log.Warning("Car top speed {0} is not usable for the dust; it keeps {1}.", carcontroller.maxSpeed, maxSpeed);
+    }
+
+    protected override void OnFrame()
+    {
+        body ??= rb?.GetComponent<RigidBody>();
+        if (body == null) return;
+        currentSPeed = body.Velocity.Length();
+        if (dustSmoke != null) dustSmoke.EmissionRateOverTime = DustRate(currentSPeed / maxSpeed);
+    }
+
+    /// <summary>Dust a second at a speed of <paramref name="fraction"/> of the top speed.</summary>
+    public static float DustRate(float fraction)
+        => fraction <= DustFromFraction ? 0f : (fraction - DustFromFraction) / (1f - DustFromFraction) * DustRateAtTopSpeed;
+
+    void playGroundHitParticle()
+    {
+        if (groundHitParticle == null) return;
+        // Showing it again restarts it, so every landing puffs, not only the first.
+        groundHitParticle.SetActive(false);
+        groundHitParticle.SetActive(true);
+    }
+
+    public void play_playerTakeDamageParticle() => player_TakeDamageParticle?.GetComponent<ParticleSystem>()?.Play();
+
+    void playerDestroyParticle()
+    {
+        if (particleSpawnPosition == null || player_DestroyParticle == null || rb == null) return;
+        particleSpawnPosition.Transform.Position = rb.Transform.Position;
+        var wreck = SceneObject.Instantiate(player_DestroyParticle, particleSpawnPosition.Transform.Position, particleSpawnPosition.Transform.Rotation, particleSpawnPosition.Transform);
+        wreck.GetComponent<ParticleSystem>()?.Play();
+    }
+}
