@@ -53,6 +53,7 @@ public static class DesertOutpost
         exit.Transform.SetParent(car.Transform, keepWorldPose: false);
         exit.Transform.LocalPosition = new Vector3(-3f, 0.3f, 0f);
         modes.playerPositionAfterOut = exit;
+        avatar.AddComponent<StandBesideCar>().exitPoint = exit.Transform;
 
         Cameras(car, avatar);
         DrivingHud.Build(car.GetComponent<CarController>()!, modes, walker);
