@@ -20,28 +20,20 @@ public static class Hiker
     public static SceneObject Build(string name, Colour shirt)
     {
         var hiker = new SceneObject(name);
-        Part(hiker, "Torso", Primitives.Capsule, shirt, new Vector3(0f, 1.22f, 0f), new Vector3(0.5f, 0.3f, 0.34f));
-        Part(hiker, "Pack", Primitives.Cube, Pack, new Vector3(0f, 1.3f, -0.24f), new Vector3(0.38f, 0.46f, 0.2f));
-        Part(hiker, "Head", Primitives.Sphere, Skin, new Vector3(0f, 1.66f, 0f), new Vector3(0.3f));
-        Part(hiker, "Hat Brim", Primitives.Cylinder, Hat, new Vector3(0f, 1.78f, 0f), new Vector3(0.56f, 0.015f, 0.56f));
-        Part(hiker, "Hat Crown", Primitives.Cylinder, Hat, new Vector3(0f, 1.84f, 0f), new Vector3(0.26f, 0.06f, 0.26f));
+        Props.Part(hiker, "Torso", Primitives.Capsule, Palette.Lit(shirt), new Vector3(0f, 1.22f, 0f), new Vector3(0.5f, 0.3f, 0.34f));
+        Props.Part(hiker, "Pack", Primitives.Cube, Palette.Lit(Pack), new Vector3(0f, 1.3f, -0.24f), new Vector3(0.38f, 0.46f, 0.2f));
+        Props.Part(hiker, "Head", Primitives.Sphere, Palette.Lit(Skin), new Vector3(0f, 1.66f, 0f), new Vector3(0.3f));
+        Props.Part(hiker, "Hat Brim", Primitives.Cylinder, Palette.Lit(Hat), new Vector3(0f, 1.78f, 0f), new Vector3(0.56f, 0.015f, 0.56f));
+        Props.Part(hiker, "Hat Crown", Primitives.Cylinder, Palette.Lit(Hat), new Vector3(0f, 1.84f, 0f), new Vector3(0.26f, 0.06f, 0.26f));
         for (int side = -1; side <= 1; side += 2)
         {
-            Part(hiker, side < 0 ? "Left Arm" : "Right Arm", Primitives.Capsule, shirt,
+            Props.Part(hiker, side < 0 ? "Left Arm" : "Right Arm", Primitives.Capsule, Palette.Lit(shirt),
                 new Vector3(side * 0.31f, 1.2f, 0f), new Vector3(0.12f, 0.28f, 0.12f), new Vector3(0f, 0f, side * 8f));
             var hip = new SceneObject(side < 0 ? "Left Hip" : "Right Hip");
             hip.Transform.SetParent(hiker.Transform, keepWorldPose: false);
             hip.Transform.LocalPosition = new Vector3(side * 0.12f, HipHeight, 0f);
-            Part(hip, "Leg", Primitives.Cube, Trousers, new Vector3(0f, -HipHeight * 0.5f, 0f), new Vector3(0.17f, HipHeight, 0.2f));
+            Props.Part(hip, "Leg", Primitives.Cube, Palette.Lit(Trousers), new Vector3(0f, -HipHeight * 0.5f, 0f), new Vector3(0.17f, HipHeight, 0.2f));
         }
         return hiker;
-    }
-
-    static void Part(SceneObject parent, string name, Mesh mesh, Colour colour, Vector3 position, Vector3 size, Vector3 euler = default)
-    {
-        var part = Props.Child(parent, name, mesh, Palette.Lit(colour));
-        part.Transform.LocalPosition = position;
-        part.Transform.LocalScale = size;
-        part.Transform.LocalEulerAngles = euler;
     }
 }
