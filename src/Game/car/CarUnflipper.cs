@@ -67,6 +67,17 @@ public class CarUnflipper : Component
         return VectorMaths.SignedAngle(Vector3.UnitY, up, forward);
     }
 
+    /// <summary>
+    /// The compass heading of the car's nose. Read from the forward direction, not the Euler angles: a car on
+    /// its roof reads as turned half round with a pitch of 180°, and would be set down facing backward.
+    /// </summary>
+    static float Heading(Quaternion rotation)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        if (forward.X * forward.X + forward.Z * forward.Z < 1e-6f) return Euler.FromRotation(rotation).Y;
+        return Euler.Wrap(MathF.Atan2(forward.X, forward.Z) * Maths.RadToDeg);
+    }
+
     void Recover()
     {
         var body = carRigidbody!;
@@ -74,7 +85,7 @@ public class CarUnflipper : Component
         body.UseGravity = false;
         if (blink != null) StopRoutine(blink);
         blink = StartRoutine(Blink());
-        float heading = Euler.FromRotation(body.Rotation).Y;
+        float heading = Heading(body.Rotation);
         body.Position = body.Position + Vector3.UnitY * respawnHeightOffset;
         body.Rotation = Euler.ToRotation(0f, heading, 0f);
         body.UseGravity = true;

@@ -13,12 +13,15 @@ namespace CarCombat.Game.Car;
 /// tagged surface it will land on, and locks the body's rotation, which it then blends from the launch
 /// attitude toward the landing surface's pitch for the rest of the flight. Touching down announces the
 /// landing through <see cref="PlayerParticleEffectController.groundHitAction"/> and frees the rotation.
-/// The car's own colliders never count as ground.
+/// The car's own colliders never count as ground, and the assist lets go of a car that something else
+/// turns in flight (the unflipper righting a car on its roof).
 /// </summary>
 public class ProjectilePath : Component
 {
     const int DefaultNumPoints = 100;
     const float DefaultSmoothCurveValue = 0.01f;
+    /// <summary>Degrees the car may have been turned between two steps by something else before the assist lets go.</summary>
+    const float TurnedElsewhere = 1f;
 
     public WheelCollider? FrontLeft, FrontRight, BackLeft, BackRight;
     public RigidBody? rb;
@@ -37,6 +40,9 @@ public class ProjectilePath : Component
     public Vector3 launchAngle2;
     public Vector3 targetAngle;
     public Quaternion? la, ta;
+
+    /// <summary>The attitude the blend last set, to notice when something else turns the car.</summary>
+    Quaternion? blended;
 
     protected override void OnCreate()
     {
@@ -81,7 +87,7 @@ public class ProjectilePath : Component
                 isTagDetected = false;
                 // Each flight aims with its own launch and landing: a later flight that finds no landing
                 // surface must not be turned to an old flight's heading.
-                la = ta = null;
+                la = ta = blended = null;
                 PlayerParticleEffectController.groundHitAction?.Invoke();
                 Log.Info("Not jumping");
             }
@@ -103,8 +109,26 @@ public class ProjectilePath : Component
             && below.SceneObject.Tag == groundTag)
             Detect(below);
 
-        if (la is { } from && ta is { } to)
-            rb.Rotation = RotationMaths.Slerp(from, to, Time.FixedDeltaTime * jumpTime);
+        if (la is not { } from || ta is not { } to) return;
+        if (blended is { } last && RotationMaths.Angle(last, rb.Rotation) > TurnedElsewhere)
+        {
+            LetGo();
+            return;
+        }
+        rb.Rotation = RotationMaths.Slerp(from, to, Time.FixedDeltaTime * jumpTime);
+        blended = rb.Rotation;
+    }
+
+    /// <summary>
+    /// Drops this flight's aim and frees the rotation. A car that never lands on its wheels (it lies on its
+    /// roof) stays "in flight"; once the unflipper sets it upright, holding the old attitude would turn it
+    /// straight back over.
+    /// </summary>
+    void LetGo()
+    {
+        la = ta = blended = null;
+        rb!.Freeze = BodyFreeze.None;
+        isRotationFrozen = false;
     }
 
     void Detect(RaycastHit below)
