@@ -15,7 +15,8 @@ namespace CarCombat.Content;
 /// until the switch manager shows the selected one), each with its wheel colliders, wheel meshes and
 /// body collider (tagged "player_hitbox", which checkpoints and bullets look for); one anti-roll bar per axle
 /// of every model; the fuel tank; the health; the dust, landing, hit and wreck effects; the engine and
-/// tyre-slip sounds; and a trigger around the car in which the avatar may get in.
+/// tyre-slip sounds; the unflipper, jump assist and zone jump of each model (see <see cref="Assists"/>); the
+/// contact handlers that break laser walls and knock props over; and a trigger around the car in which the avatar may get in.
 /// </summary>
 public static class PlayerCar
 {
@@ -28,6 +29,10 @@ public static class PlayerCar
     const float Damper = 700f;
     const float AntiRoll = 1200f;
     public const float BrakeForce = 60f;
+    /// <summary>The body sits about a metre over the ground on its wheels; the probe reaches a little past that, so leaving a ramp finds the ground below.</summary>
+    const float JumpProbe = 2.5f;
+    /// <summary>How far, per second of a step, the flight's attitude leans toward the landing slope.</summary>
+    const float JumpBlendRate = 5f;
 
     public static SceneObject Build(Vector3 position, float headingDegrees)
     {
@@ -64,6 +69,8 @@ public static class PlayerCar
         health.playerFuel = tank;
         CarEffects.Attach(car, controller);
         Sounds(car, controller, body);
+        car.AddComponent<CarCollision>();
+        car.AddComponent<carCollisionBehave>();
 
         var range = new SceneObject("Get-in Range");
         range.Transform.SetParent(car.Transform, keepWorldPose: false);
@@ -159,6 +166,8 @@ public static class PlayerCar
             mover.midRight = colliders["MR"]; mover.midRightTransform = Mesh("MR");
         }
 
+        Assists(model, body, colliders, car.GetComponent<RigidBody>()!);
+
         foreach (var (left, right) in Axles(colliders))
         {
             var bar = car.AddComponent<AntiRollBar>();
@@ -166,6 +175,46 @@ public static class PlayerCar
             bar.wheelRight = right;
             bar.antiRoll = AntiRoll;
         }
+    }
+
+    /// <summary>
+    /// What keeps the shown model playable, on the model so that only the shown one acts: the unflipper
+    /// (its ground ray from under the hull, the painted hull blinking after a recovery), the jump assist
+    /// watching the four corner wheels and drawing its arc from the front bumper, and the jump worked by
+    /// the screen zones, pushing once for each of the model's wheels.
+    /// </summary>
+    static void Assists(SceneObject model, CarBody body, Dictionary<string, WheelCollider> wheels, RigidBody rb)
+    {
+        var underHull = new SceneObject("Ground Probe");
+        underHull.Transform.SetParent(model.Transform, keepWorldPose: false);
+        underHull.Transform.LocalPosition = new Vector3(0f, body.HullHeight, 0f);
+        var unflipper = model.AddComponent<CarUnflipper>();
+        unflipper.carRigidbody = rb;
+        unflipper.raycastPosition = underHull;
+        unflipper.raycastDistance = body.HullHeight + SuspensionDistance + body.WheelRadius;
+        unflipper.groundLayer = LayerMask.Of(Layers.Default);
+        unflipper.ColorBikeParent = model.Transform.Find("Body")!.SceneObject;
+
+        var nose = new SceneObject("Jump Arc Origin");
+        nose.Transform.SetParent(model.Transform, keepWorldPose: false);
+        nose.Transform.LocalPosition = new Vector3(0f, body.HullHeight, body.HullSize.Z * 0.5f);
+        var line = model.AddComponent<LineRenderer>();
+        line.StartColour = Colour.FromHex(0xFFE082);
+        line.EndColour = Colour.FromHex(0xFF7043);
+        var path = model.AddComponent<ProjectilePath>();
+        path.rb = rb;
+        path.FrontLeft = wheels["FL"];
+        path.FrontRight = wheels["FR"];
+        path.BackLeft = wheels["RL"];
+        path.BackRight = wheels["RR"];
+        path.raycastPosition = nose;
+        path.lineRenderer = line;
+        path.raycastDistance = JumpProbe;
+        path.jumpTime = JumpBlendRate;
+
+        var powerUps = model.AddComponent<PowerUpsManager>();
+        powerUps.rb = rb;
+        powerUps.wheelColliders = wheels.Values.ToArray();
     }
 
     static IEnumerable<(WheelCollider, WheelCollider)> Axles(Dictionary<string, WheelCollider> wheels)

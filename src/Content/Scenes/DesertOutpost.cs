@@ -11,7 +11,7 @@ namespace CarCombat.Content;
 /// <summary>
 /// The first area: a 3 × 3 patch of low dunes around a flat basin with an outpost of sheds, rock
 /// outcrops, ramps and slopes, and three checkpoint gates. The player starts on foot beside the car at the
-/// basin's centre, the car facing east toward the first gate and ramp (or at the gate last driven through).
+/// basin's centre, among fences, a signpost, a low wall and a laser barrier the car can break, the car facing east toward the first gate and ramp (or at the gate last driven through).
 /// </summary>
 public static class DesertOutpost
 {
@@ -36,6 +36,7 @@ public static class DesertOutpost
 
         Outpost(GroundAt);
         Ramps(GroundAt);
+        KnockableProps.FirstArea(GroundAt);
         World.Outcrops(GroundAt, TileSize * 1.4f, Spawn, BasinRadius + 6f, seed: 77);
 
         var start = new Vector3(Spawn.X, GroundAt(Spawn.X, Spawn.Z) + 0.4f, Spawn.Z);

@@ -9,7 +9,7 @@ namespace CarCombat.Content;
 
 /// <summary>
 /// The level's on-screen controls. While driving: the drive stick bottom left with the reverse zone along
-/// its lower edge (pull the handle right down to reverse), the aim stick bottom right, the rocket stick
+/// its lower edge (pull the handle right down to reverse) and the jump and fire zones just past its upper ring, the aim stick bottom right, the rocket stick
 /// beside it, the gear indicators, the reversing prompt, a get-out button with the fuel and health gauges under it. On
 /// foot: the walk stick and a get-in button.
 /// </summary>
@@ -32,6 +32,7 @@ public static class DrivingHud
         car.joystick_Right = Stick(driving, "Aim", new Vector2(1, 1), new Vector2(-130, -90), 320, Aim);
         car.joystick_Powerup_1 = Stick(driving, "Rocket", new Vector2(1, 1), new Vector2(-520, -80), 220, Rocket);
         ReverseZone(car);
+        PowerZones(car);
 
         car.shifterForward = Gear(driving, "Shifter Forward", "D", Drive);
         car.shifterBackward = Gear(driving, "Shifter Backward", "R", Aim);
@@ -71,6 +72,40 @@ public static class DrivingHud
         zone.GetRect().Pin(new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(size * 0.8f, size * 0.2f));
         UiKit.Label(zone, "Caption", "REVERSE", 22, Text, TextAlign.MiddleCenter, CanvasFont.SemiBold).GetRect().Stretch();
         zone.SceneObject.AddComponent<oneHandController>().carController = car;
+    }
+
+    /// <summary>Clear of the drive stick's ring: only a handle dragged right out reaches the power zones.</summary>
+    const float PowerZoneDistance = 245f;
+    const float PowerZoneSize = 56f;
+
+    /// <summary>
+    /// Two small round zones just past the drive stick's upper ring, JUMP up and to the right, FIRE up and
+    /// to the left, which the stick's handle (it carries the zone detector) enters when dragged out there.
+    /// They sit halfway between the eight directions the keys push the handle, so driving on the keyboard
+    /// never touches them; the jump key instead presses the jump zone, which takes the handle's path.
+    /// </summary>
+    static void PowerZones(CarController car)
+    {
+        var stick = car.joystick_Left!;
+        stick.Handle!.SceneObject.AddComponent<UICollisionDetection>();
+        PowerZone(stick, "Jump Zone", PowerUpsManager.JumpZoneTag, "JUMP", 67.5f, Drive);
+        var jump = stick.Transform.Find("Jump Zone")!.SceneObject.AddComponent<Button>();
+        jump.BindingName = "Jump";
+        jump.Clicked.Add(() => UICollisionDetection.ZoneEntered(jump.SceneObject));
+        PowerZone(stick, "Fire Zone", PowerUpsManager.FireZoneTag, "FIRE", 112.5f, Aim);
+    }
+
+    /// <summary>A zone centred <see cref="PowerZoneDistance"/> from the stick's centre, <paramref name="degrees"/> anticlockwise from the right.</summary>
+    static void PowerZone(OnScreenStick stick, string name, string tag, string caption, float degrees, Vector4 colour)
+    {
+        var zone = UiKit.Zone(stick, name, tag, colour with { W = 0.35f }, PowerZoneSize * 0.5f);
+        float a = degrees * Maths.DegToRad;
+        var offset = new Vector2(MathF.Cos(a), -MathF.Sin(a)) * PowerZoneDistance;
+        zone.GetRect().Pin(new Vector2(0.5f), offset, new Vector2(PowerZoneSize));
+        var ring = zone.GetComponent<Image>()!;
+        ring.BorderWidth = 3;
+        ring.BorderColor = colour;
+        UiKit.Label(zone, "Caption", caption, 17, Text, TextAlign.MiddleCenter, CanvasFont.Bold).GetRect().Stretch();
     }
 
     static SceneObject Gear(UiRect parent, string name, string letter, Vector4 colour)

@@ -77,6 +77,9 @@ sealed class CarTestArea : IDisposable
 
     public PlayerHealth Health => CarObject.GetComponent<PlayerHealth>()!;
 
+    /// <summary>The component of the car model on show (each model carries its own).</summary>
+    public T Shown<T>() where T : Component => CarObject.GetComponentsInChildren<T>().Single();
+
     public CarEngineSoundManager Sounds => CarObject.GetComponent<CarEngineSoundManager>()!;
 
     public float Speed => Body.Velocity.Length();
