@@ -36,7 +36,7 @@ public static class Showcase
         float Ground(float x, float z) => Terrains.GroundAt(tiles, x, z);
         foreach (var tile in tiles) SolidGround(tile);
 
-        var car = CarModels.Buggy(Palette.CarRed);
+        var car = CarBodies.Build(CarBodies.SandWagon, "Buggy");
         car.Transform.Position = new Vector3(0f, Ground(0f, 0f), 0f);
         car.Transform.EulerAngles = new Vector3(0f, 30f, 0f);
         ShowcaseSet.ParkedCar(car);
