@@ -1,4 +1,5 @@
 using CarCombat.Content;
+using CarCombat.Samples;
 using CarCombat.Engine.Audio;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Input;
@@ -27,6 +28,7 @@ static class Program
         Log.Info("CarCombat starting; data folder {0}", DataFolder.Path);
 
         GameContent.Register();
+        SampleScenes.Register();
         RenderSystem.UseWindow();
         Canvas2D.UseWindow();
         Input.UseWindow();

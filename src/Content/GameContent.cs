@@ -9,7 +9,5 @@ public static class GameContent
     {
         SoundBank.RegisterAll();
         DesertOutpost.Register();
-        Showcase.Register();
-        UiDemo.Register();
     }
 }

@@ -91,7 +91,7 @@ public static class Props
     }
 
     /// <summary>A child object drawing one mesh with one material.</summary>
-    internal static SceneObject Child(SceneObject parent, string name, Mesh mesh, Material material)
+    public static SceneObject Child(SceneObject parent, string name, Mesh mesh, Material material)
     {
         var child = new SceneObject(name);
         child.Transform.SetParent(parent.Transform, keepWorldPose: false);

@@ -28,8 +28,8 @@ public static class DesertOutpost
         var store = new SceneObject("GameDataManager");
         store.AddComponent<GameDataManager>();
         store.AddComponent<FirstRunProfile>();
-        Showcase.DesertAir();
-        Sun();
+        Sky.DesertAir();
+        Sky.DesertSun(48f, -30f);
 
         var ground = World.Ground(TileSize, DuneHeight, Spawn, BasinRadius);
         float GroundAt(float x, float z) => ground.HeightAt(x, z);
@@ -58,15 +58,6 @@ public static class DesertOutpost
 
         Cameras(car, avatar);
         DrivingHud.Build(car.GetComponent<CarController>()!, modes, walker);
-    }
-
-    static void Sun()
-    {
-        var sun = new SceneObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(48f, -30f, 0f);
-        var light = sun.AddComponent<DirectionalLight>();
-        light.Colour = Colour.FromHex(0xFFE4BF);
-        light.Intensity = 1.0f;
     }
 
     /// <summary>

@@ -151,7 +151,7 @@ internal static class Routines
                 break;
             case SecondsWait s:
                 h.Kind = s.Scaled ? WaitKind.ScaledTime : WaitKind.RealTime;
-                h.WakeTime = (s.Scaled ? Time.Now : Time.UnscaledNow) + s.Seconds;
+                h.WakeTime = (s.Scaled ? Time.Now : Time.UnscaledNow) + s.Duration;
                 break;
             case PhysicsStepWait:
                 h.Kind = WaitKind.PhysicsStep;

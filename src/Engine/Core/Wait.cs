@@ -28,7 +28,7 @@ public abstract class Wait
 
 internal sealed class SecondsWait(float seconds, bool scaled) : Wait
 {
-    public float Seconds { get; } = seconds;
+    public float Duration { get; } = seconds;
     public bool Scaled { get; } = scaled;
 }
 

@@ -2,8 +2,9 @@ using CarCombat.Content.Sounds;
 using CarCombat.Engine.Animation;
 using CarCombat.Engine.Audio;
 using CarCombat.Engine.Core;
+using CarCombat.Content;
 
-namespace CarCombat.Content;
+namespace CarCombat.Samples;
 
 /// <summary>
 /// Runs the showcase's fly-by: the timeline director on this object plays after <see cref="FirstDelay"/>

@@ -6,8 +6,9 @@ using CarCombat.Engine.Cameras;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Physics;
 using CarCombat.Engine.Rendering;
+using CarCombat.Content;
 
-namespace CarCombat.Content;
+namespace CarCombat.Samples;
 
 /// <summary>
 /// The moving parts around the showcase's parked buggy: its idling, revving engine on a kinematic body with

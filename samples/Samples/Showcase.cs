@@ -3,8 +3,9 @@ using CarCombat.Engine.Cameras;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Physics;
 using CarCombat.Engine.Rendering;
+using CarCombat.Content;
 
-namespace CarCombat.Content;
+namespace CarCombat.Samples;
 
 /// <summary>
 /// A look at the world's style: a 2 × 2 patch of desert dunes in warm haze, rocks, cacti and a few trees,
@@ -21,13 +22,9 @@ public static class Showcase
 
     static void Build()
     {
-        DesertAir();
+        Sky.DesertAir();
 
-        var sun = new SceneObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(42f, -35f, 0f);
-        var light = sun.AddComponent<DirectionalLight>();
-        light.Colour = Colour.FromHex(0xFFE4BF);
-        light.Intensity = 1.0f;
+        Sky.DesertSun(42f, -35f);
 
         var tiles = new List<SceneObject>();
         for (int row = 0; row < 2; row++)
@@ -100,20 +97,6 @@ public static class Showcase
         ps.ShapeAngle = 35f;
         ps.EmissionRateOverTime = 9f;
         ps.GravityModifier = -0.02f;
-    }
-
-    internal static void DesertAir()
-    {
-        RenderSettings.Fog = true;
-        RenderSettings.FogMode = FogMode.Linear;
-        RenderSettings.FogStartDistance = 30f;
-        RenderSettings.FogEndDistance = 210f;
-        RenderSettings.FogColour = Colour.FromHex(0xEED9BC);
-        RenderSettings.SkyHorizonColour = Colour.FromHex(0xEED9BC);
-        RenderSettings.SkyColour = Colour.FromHex(0x5F97D0);
-        RenderSettings.SkyGroundColour = Colour.FromHex(0xD8B888);
-        RenderSettings.AmbientColour = Colour.FromHex(0x8490A8);
-        RenderSettings.AmbientGroundColour = Colour.FromHex(0x6E5440);
     }
 
     /// <summary>Rocks, cacti and trees over the dunes, never on top of the car; returns them.</summary>

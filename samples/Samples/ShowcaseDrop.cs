@@ -3,8 +3,9 @@ using CarCombat.Content.Sounds;
 using CarCombat.Engine.Audio;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Physics;
+using CarCombat.Content;
 
-namespace CarCombat.Content;
+namespace CarCombat.Samples;
 
 /// <summary>
 /// A crate that keeps falling onto a rock: every <see cref="IntervalSeconds"/> it is lifted back to where it

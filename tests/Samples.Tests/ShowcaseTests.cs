@@ -1,12 +1,13 @@
 using System.Numerics;
 using CarCombat.Content;
+using CarCombat.Samples;
 using CarCombat.Content.Sounds;
 using CarCombat.Engine.Ai;
 using CarCombat.Engine.Audio;
 using CarCombat.Engine.Cameras;
 using CarCombat.Engine.Core;
 
-namespace CarCombat.Game.Tests.Scenes;
+namespace CarCombat.Samples.Tests;
 
 public class ShowcaseTests : IDisposable
 {
@@ -16,6 +17,7 @@ public class ShowcaseTests : IDisposable
     public ShowcaseTests()
     {
         GameContent.Register();
+        SampleScenes.Register();
         Audio.OneShotPlayed += Heard;
     }
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using CarCombat.Engine.Cameras;
 using CarCombat.Engine.Core;
+using CarCombat.Content;
 
-namespace CarCombat.Content;
+namespace CarCombat.Samples;
 
 /// <summary>
 /// Swings the follow offset of the virtual camera on its object in a slow circle around the followed target,

@@ -1,7 +1,8 @@
 using CarCombat.Engine.Audio;
 using CarCombat.Engine.Core;
+using CarCombat.Content;
 
-namespace CarCombat.Content;
+namespace CarCombat.Samples;
 
 /// <summary>
 /// Revs the parked car's engine sound: the sound emitter on the object starts with the scene, and every

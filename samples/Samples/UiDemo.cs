@@ -4,8 +4,9 @@ using CarCombat.Engine.Core;
 using CarCombat.Engine.Rendering;
 using CarCombat.Engine.Ui;
 using static CarCombat.Content.HudStyle;
+using CarCombat.Content;
 
-namespace CarCombat.Content;
+namespace CarCombat.Samples;
 
 /// <summary>
 /// "UiDemo": a showcase of the screen layer laid out like a garage screen over a driving HUD. An inventory

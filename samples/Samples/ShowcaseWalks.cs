@@ -3,8 +3,9 @@ using CarCombat.Engine.Ai;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Physics;
 using CarCombat.Engine.Rendering;
+using CarCombat.Content;
 
-namespace CarCombat.Content;
+namespace CarCombat.Samples;
 
 /// <summary>
 /// Hikers strolling around the showcase: every part of the scenery props becomes a static box collider,

@@ -1,8 +1,9 @@
 using System.Numerics;
 using CarCombat.Engine.Ai;
 using CarCombat.Engine.Core;
+using CarCombat.Content;
 
-namespace CarCombat.Content;
+namespace CarCombat.Samples;
 
 /// <summary>
 /// Walks the navigation agent on its object from marker to marker: once it has come to rest at one it
