@@ -23,19 +23,17 @@ public sealed class LabelsTests : InventoryFixture
     public void The_bars_show_the_profiles_health_and_fuel_against_the_selected_cars_maxima(string scene, int selected, string health, string fuel, int warnings)
     {
         SavedBefore(coins: 1234);
-        (Slider bar, Label label) healthBar = default, fuelBar = default;
-        var inventoryCoins = new SceneObject("Inventory Coins").AddComponent<Label>();
         Enter(scene, arrange: m =>
         {
             GameDataManager.Instance.GetPlayerProfileData().JsoncurrentSelectedCarID = selected;
-            (healthBar, fuelBar) = (Bar("Health"), Bar("Fuel"));
-            (m.playerHealthSlider, m.playerHealthValue, m.playerFuelSlider, m.playerFuelSliderValue) = (healthBar.bar, healthBar.label, fuelBar.bar, fuelBar.label);
-            m.playerCoinInventoryText = inventoryCoins;
+            (m.playerHealthSlider, m.playerHealthValue) = Bar("Health");
+            (m.playerFuelSlider, m.playerFuelSliderValue) = Bar("Fuel");
+            m.playerCoinInventoryText = new SceneObject("Inventory Coins").AddComponent<Label>();
         });
 
-        Assert.Equal((health, fuel), (healthBar.label.Text, fuelBar.label.Text));
-        if (scene == Level) Assert.Equal((55f, 6.5f), (healthBar.bar.Value, fuelBar.bar.Value));
-        Assert.Equal(("1234", scene == Level ? "1234" : ""), (coinLabel.Text, inventoryCoins.Text));
+        Assert.Equal((health, fuel), (inventory.playerHealthValue!.Text, inventory.playerFuelSliderValue!.Text));
+        if (scene == Level) Assert.Equal((55f, 6.5f), (inventory.playerHealthSlider!.Value, inventory.playerFuelSlider!.Value));
+        Assert.Equal(("1234", scene == Level ? "1234" : ""), (coinLabel.Text, inventory.playerCoinInventoryText!.Text));
         Assert.Equal(warnings, host.Log.Warnings.Count(w => w.Message.StartsWith("Max ", StringComparison.Ordinal)));
     }
 
