@@ -27,7 +27,7 @@ public static class DesertOutpost
     {
         var store = new SceneObject("GameDataManager");
         store.AddComponent<GameDataManager>();
-        store.AddComponent<FirstRunProfile>();
+        var inventory = PlayerInventory.Build();
         Sky.DesertAir();
         Sky.DesertSun(48f, -30f);
 
@@ -45,6 +45,8 @@ public static class DesertOutpost
         spawn.Transform.SetPositionAndRotation(start, car.Transform.Rotation);
         var health = car.GetComponent<PlayerHealth>()!;
         health.playerDefaultSpawnPosition = spawn;
+        health.playerInventoryManager = inventory;
+        if (health.playerFuel != null) health.playerFuel.playerInventoryManager = inventory;
         Checkpoints(GroundAt, health.playerFuel);
         var modes = car.AddComponent<switchToCarOrPlayer>();
         var avatar = Avatar.Build(start + new Vector3(-3.5f, 0.2f, -1f));
@@ -57,7 +59,7 @@ public static class DesertOutpost
         avatar.AddComponent<StandBesideCar>().exitPoint = exit.Transform;
 
         Cameras(car, avatar);
-        DrivingHud.Build(car.GetComponent<CarController>()!, modes, walker);
+        DrivingHud.Build(car.GetComponent<CarController>()!, modes, walker, inventory);
     }
 
     /// <summary>

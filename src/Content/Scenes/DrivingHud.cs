@@ -3,6 +3,7 @@ using CarCombat.Engine.Core;
 using CarCombat.Engine.Rendering;
 using CarCombat.Engine.Ui;
 using CarCombat.Game.Car;
+using CarCombat.Game.Progression;
 using static CarCombat.Content.HudStyle;
 
 namespace CarCombat.Content;
@@ -11,7 +12,7 @@ namespace CarCombat.Content;
 /// The level's on-screen controls. While driving: the drive stick bottom left with the reverse zone along
 /// its lower edge (pull the handle right down to reverse) and the jump and fire zones just past its upper ring, the aim stick bottom right, the rocket stick
 /// beside it, the gear indicators, the reversing prompt, a get-out button with the fuel and health gauges under it. On
-/// foot: the walk stick and a get-in button.
+/// foot: the walk stick and a get-in button. In both, the coin count at the top right.
 /// </summary>
 public static class DrivingHud
 {
@@ -22,9 +23,10 @@ public static class DrivingHud
     static readonly Vector4 Panel = Rgb(0x1E2433, 0.78f);
 
     /// <summary>Builds both control groups and wires them to the car, its reverse zone and the mode switch.</summary>
-    public static void Build(CarController car, switchToCarOrPlayer modes, CharacterControllerScript? walker)
+    public static void Build(CarController car, switchToCarOrPlayer modes, CharacterControllerScript? walker, PlayerInventoryManager? inventory = null)
     {
         var canvas = UiKit.Canvas("HUD");
+        if (inventory != null) CoinCounter(canvas, inventory);
 
         var driving = UiKit.Element(canvas, "UI_Car");
         driving.Stretch();
@@ -134,6 +136,18 @@ public static class DrivingHud
             "Health Bar", health.player_MaxHealth, health.player_currentHealth, Mint, 252);
         health.playerHealthValue = value;
         health.playerHealthSlider = bar;
+    }
+
+    /// <summary>A card at the top right with the purse, which the inventory keeper fills from the save.</summary>
+    static void CoinCounter(Canvas canvas, PlayerInventoryManager inventory)
+    {
+        var card = UiKit.Panel(canvas, "Coin Counter", Panel, 20);
+        card.GetRect().Pin(new Vector2(1, 0), new Vector2(-40, 40), new Vector2(260, 84));
+        UiKit.Label(card, "Caption", "COINS", 26, Muted, TextAlign.MiddleLeft, CanvasFont.SemiBold)
+            .GetRect().Pin(new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(100, 40));
+        var coins = UiKit.Label(card, "Coins", "", 34, Amber, TextAlign.MiddleRight, CanvasFont.Bold);
+        coins.GetRect().Pin(new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(140, 44));
+        inventory.playerCoinText = coins;
     }
 
     /// <summary>A card pinned <paramref name="top"/> pixels down the left edge: a caption and a value above a bar.</summary>

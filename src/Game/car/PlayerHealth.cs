@@ -2,6 +2,7 @@ using System.Globalization;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Physics;
 using CarCombat.Engine.Ui;
+using CarCombat.Game.Progression;
 using CarCombat.Game.State;
 
 namespace CarCombat.Game.Car;
@@ -29,6 +30,8 @@ public partial class PlayerHealth : Component
     public float damageReduction;
     public Slider? playerHealthSlider;
     public Label? playerHealthValue;
+    /// <summary>Owner of the inventory screen's health bar and label, which show the same values; optional.</summary>
+    public PlayerInventoryManager? playerInventoryManager;
     public playerFuelManager? playerFuel;
     /// <summary>The area of this level, taken from the store before the first frame.</summary>
     public int areaID;
@@ -169,5 +172,12 @@ public partial class PlayerHealth : Component
             playerHealthSlider.Value = player_currentHealth;
         }
         if (playerHealthValue != null) playerHealthValue.Text = HealthText(player_currentHealth);
+        if (playerInventoryManager == null) return;
+        if (playerInventoryManager.playerHealthSlider is { } bar)
+        {
+            bar.Max = player_MaxHealth;
+            bar.Value = player_currentHealth;
+        }
+        if (playerInventoryManager.playerHealthValue is { } label) label.Text = HealthText(player_currentHealth);
     }
 }

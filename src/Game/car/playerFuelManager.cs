@@ -3,6 +3,7 @@ using System.Numerics;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Physics;
 using CarCombat.Engine.Ui;
+using CarCombat.Game.Progression;
 using CarCombat.Game.State;
 
 namespace CarCombat.Game.Car;
@@ -28,6 +29,8 @@ public class playerFuelManager : Component
     public RigidBody? playerRB;
     public Slider? playerFuelSlider;
     public Label? playerFuelValue;
+    /// <summary>Owner of the inventory screen's fuel bar and label, which show the same level; optional.</summary>
+    public PlayerInventoryManager? playerInventoryManager;
 
     bool toldMissingBody;
     bool toldEmpty;
@@ -108,6 +111,13 @@ public class playerFuelManager : Component
             playerFuelSlider.Value = remainingFuel;
         }
         if (playerFuelValue != null) playerFuelValue.Text = LevelText(remainingFuel);
+        if (playerInventoryManager == null) return;
+        if (playerInventoryManager.playerFuelSlider is { } bar)
+        {
+            bar.Max = oilTankCapacity;
+            bar.Value = remainingFuel;
+        }
+        if (playerInventoryManager.playerFuelSliderValue is { } label) label.Text = LevelText(remainingFuel);
     }
 
     /// <summary>The level as the HUD shows it: two decimals and " L" (8 litres read "8.00 L").</summary>

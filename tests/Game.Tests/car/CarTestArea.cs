@@ -31,7 +31,7 @@ sealed class CarTestArea : IDisposable
         Host.LoadScene("Test Area", () =>
         {
             GameDataManager.Initialize();
-            FirstRunProfile.Fill(GameDataManager.Instance);
+            PlayerInventory.Build().InitializeDefaultPlayerData();
             var ground = new SceneObject("Ground") { Tag = "ground" };
             ground.Transform.Position = new Vector3(0, -0.5f, 0);
             ground.AddComponent<BoxCollider>().Size = new Vector3(800, 1, 800);
