@@ -178,12 +178,18 @@ public class SoftwareMixerTests
         var making = new TaskCompletionSource<float[]>();
         var clip = new SoundClip("slow", making.Task);
         var (mixer, _) = Playing(clip, looping: false);
+        int stopped = mixer.Open(clip, looping: true);
+        mixer.Set(stopped, 1f, 1f, 0f);
+        mixer.Play(stopped);
 
         Assert.False(clip.IsReady);
         Assert.All(Mix(mixer, 500), s => Assert.Equal(0f, s));
+        mixer.Stop(stopped);
+        mixer.Commit();
+        Mix(mixer, 10);
         making.SetResult(new[] { 0.25f, 0.5f, 0.75f });
 
         Assert.True(clip.IsReady);
-        Assert.Equal(new[] { 0.25f, 0.5f, 0.75f, 0f }, Left(Mix(mixer, 4)));
+        Assert.Equal(new[] { 0.25f, 0.5f, 0.75f, 0f }, Left(Mix(mixer, 4))); // the one played alone, from its start
     }
 }

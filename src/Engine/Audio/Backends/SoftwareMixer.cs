@@ -173,6 +173,7 @@ public sealed class SoftwareMixer
                 v = new Voice { Start = c.Start, Sounding = true, Left = c.Left, Right = c.Right, Rate = c.Rate };
             else if (!v.Sounding || v.Stopping) continue;
             else if (c.Playing) GlideTo(ref v, c.Left, c.Right, c.Rate, RampFrames);
+            else if (c.Clip?.ReadySamples == null) v.Sounding = false; // stopped before a sample was heard
             else
             {
                 v.Stopping = true;
