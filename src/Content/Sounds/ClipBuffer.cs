@@ -1,5 +1,3 @@
-using CarCombat.Engine.Audio;
-
 namespace CarCombat.Content.Sounds;
 
 /// <summary>
@@ -80,5 +78,6 @@ internal sealed class ClipBuffer
         return this;
     }
 
-    public SoundClip ToClip(string name) => new(name, samples, Synth.SampleRate);
+    /// <summary>The finished samples, for a clip.</summary>
+    public float[] ToSamples() => samples;
 }

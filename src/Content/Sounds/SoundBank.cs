@@ -4,8 +4,10 @@ namespace CarCombat.Content.Sounds;
 
 /// <summary>
 /// Every sound of the game under its event id, with how it plays: looping or once, heard from a place
-/// or flat, its level and its parameters. Designer tables refer to these ids. The clips are synthesised
-/// the first time <see cref="RegisterAll"/> runs and kept in memory for the rest of the run.
+/// or flat, its level and its parameters. Designer tables refer to these ids. The first time the table
+/// is asked for, each clip starts synthesising on a worker thread (all at once, so start-up waits for
+/// none of them) and is kept in memory for the rest of the run. A sound asked for before its clip is
+/// ready waits silently and plays from its start once it is (a fraction of a second at most).
 /// Sounds that the game fires without a position (through its one-shot service at the world origin, or
 /// as an instance it never places) are flat, so they are heard wherever the camera is.
 /// </summary>
@@ -37,7 +39,7 @@ public static class SoundBank
 
     public static IReadOnlyList<SoundDefinition> Definitions => definitions.Value;
 
-    /// <summary>Synthesises the sounds (once per run) and registers every definition with the sound registry.</summary>
+    /// <summary>Registers every definition with the sound registry at once; the sounds finish synthesising in the background.</summary>
     public static void RegisterAll()
     {
         foreach (var definition in Definitions) SoundRegistry.Register(definition);
@@ -46,8 +48,8 @@ public static class SoundBank
     static IReadOnlyList<SoundDefinition> Build() => new[]
     {
         new SoundDefinition(Engine,
-            new SoundLayer(EngineSounds.PlayerOnLoad().ToClip("engine on load")),
-            new SoundLayer(EngineSounds.PlayerOffLoad().ToClip("engine off load"), Volume: 0.9f))
+            new SoundLayer(Synthesise("engine on load", EngineSounds.PlayerOnLoad)),
+            new SoundLayer(Synthesise("engine off load", EngineSounds.PlayerOffLoad), Volume: 0.9f))
         {
             Looping = true, Spatial = true, Volume = 0.7f, MinDistance = 6f, MaxDistance = 70f, FadeOutSeconds = 0.3f,
             Parameters = new[]
@@ -61,7 +63,7 @@ public static class SoundBank
                 new SoundParameter("Volume", 1f).Volume(ValueCurve.Linear(0f, 0f, 1f, 1f)),
             },
         },
-        new SoundDefinition(TyreSlip, new SoundLayer(EngineSounds.TyreSlip().ToClip("tyre slip")))
+        new SoundDefinition(TyreSlip, new SoundLayer(Synthesise("tyre slip", EngineSounds.TyreSlip)))
         {
             Looping = true, Spatial = true, Volume = 0.55f, MinDistance = 6f, MaxDistance = 60f, FadeOutSeconds = 0.15f,
             Parameters = new[]
@@ -71,7 +73,7 @@ public static class SoundBank
                     .Pitch(ValueCurve.Linear(0f, 0.94f, 1f, 1.12f)),
             },
         },
-        new SoundDefinition(EnemyEngine, new SoundLayer(EngineSounds.Enemy().ToClip("enemy engine")))
+        new SoundDefinition(EnemyEngine, new SoundLayer(Synthesise("enemy engine", EngineSounds.Enemy)))
         {
             Looping = true, Spatial = true, Volume = 0.6f, MinDistance = 5f, MaxDistance = 60f, FadeOutSeconds = 0.3f,
             Parameters = new[]
@@ -84,29 +86,32 @@ public static class SoundBank
                     .Pitch(ValueCurve.Linear(-1f, 0.97f, 1f, 1.04f)),
             },
         },
-        Flat(Gunshot, WeaponSounds.Gunshot(), 0.55f),
-        Flat(EnemyGun, WeaponSounds.EnemyGun(), 0.45f),
-        Placed(RocketLaunch, WeaponSounds.RocketLaunch(), 0.8f, 6f, 90f),
-        Placed(Explosion, WeaponSounds.Explosion(), 1f, 8f, 150f),
-        Placed(ImpactLight, ImpactSounds.Light(), 0.5f, 3f, 50f),
-        Placed(ImpactHeavy, ImpactSounds.Heavy(), 0.8f, 3f, 60f),
-        Placed(ImpactMetal, ImpactSounds.Metal(), 0.6f, 3f, 60f),
-        Placed(ImpactWood, ImpactSounds.Wood(), 0.6f, 3f, 50f),
-        Placed(ImpactFoliage, ImpactSounds.Foliage(), 0.5f, 3f, 40f),
-        Flat(GrappleShoot, GrappleSounds.Shoot(), 0.5f),
-        Flat(GrappleRelease, GrappleSounds.Release(), 0.6f),
-        Flat(PickUp, InterfaceSounds.PickUp(), 0.6f),
-        Flat(Coin, InterfaceSounds.Coin(), 0.55f),
-        Flat(UiClick, InterfaceSounds.Click(), 0.5f),
-        Flat(Checkpoint, InterfaceSounds.Checkpoint(), 0.6f),
-        Placed(RabbitSqueak, CreatureSounds.RabbitSqueak(), 0.6f, 2f, 30f),
-        Placed(WormSquelch, CreatureSounds.WormSquelch(), 0.5f, 2f, 20f),
-        Placed(PedestrianHey, CreatureSounds.PedestrianHey(), 0.8f, 3f, 40f),
+        Flat(Gunshot, WeaponSounds.Gunshot, 0.55f),
+        Flat(EnemyGun, WeaponSounds.EnemyGun, 0.45f),
+        Placed(RocketLaunch, WeaponSounds.RocketLaunch, 0.8f, 6f, 90f),
+        Placed(Explosion, WeaponSounds.Explosion, 1f, 8f, 150f),
+        Placed(ImpactLight, ImpactSounds.Light, 0.5f, 3f, 50f),
+        Placed(ImpactHeavy, ImpactSounds.Heavy, 0.8f, 3f, 60f),
+        Placed(ImpactMetal, ImpactSounds.Metal, 0.6f, 3f, 60f),
+        Placed(ImpactWood, ImpactSounds.Wood, 0.6f, 3f, 50f),
+        Placed(ImpactFoliage, ImpactSounds.Foliage, 0.5f, 3f, 40f),
+        Flat(GrappleShoot, GrappleSounds.Shoot, 0.5f),
+        Flat(GrappleRelease, GrappleSounds.Release, 0.6f),
+        Flat(PickUp, InterfaceSounds.PickUp, 0.6f),
+        Flat(Coin, InterfaceSounds.Coin, 0.55f),
+        Flat(UiClick, InterfaceSounds.Click, 0.5f),
+        Flat(Checkpoint, InterfaceSounds.Checkpoint, 0.6f),
+        Placed(RabbitSqueak, CreatureSounds.RabbitSqueak, 0.6f, 2f, 30f),
+        Placed(WormSquelch, CreatureSounds.WormSquelch, 0.5f, 2f, 20f),
+        Placed(PedestrianHey, CreatureSounds.PedestrianHey, 0.8f, 3f, 40f),
     };
 
-    static SoundDefinition Flat(string id, ClipBuffer clip, float volume)
-        => new(id, new SoundLayer(clip.ToClip(id))) { Volume = volume };
+    static SoundDefinition Flat(string id, Func<ClipBuffer> recipe, float volume)
+        => new(id, new SoundLayer(Synthesise(id, recipe))) { Volume = volume };
 
-    static SoundDefinition Placed(string id, ClipBuffer clip, float volume, float minDistance, float maxDistance)
-        => new(id, new SoundLayer(clip.ToClip(id))) { Spatial = true, Volume = volume, MinDistance = minDistance, MaxDistance = maxDistance };
+    static SoundDefinition Placed(string id, Func<ClipBuffer> recipe, float volume, float minDistance, float maxDistance)
+        => new(id, new SoundLayer(Synthesise(id, recipe))) { Spatial = true, Volume = volume, MinDistance = minDistance, MaxDistance = maxDistance };
+
+    static SoundClip Synthesise(string name, Func<ClipBuffer> recipe)
+        => new(name, Task.Run(() => recipe().ToSamples()), Synth.SampleRate);
 }

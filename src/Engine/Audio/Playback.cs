@@ -7,7 +7,8 @@ internal enum PlaybackState { Playing, FadingOut, Ended }
 /// <summary>
 /// One run of an instance from start to end: a backend channel per layer and the mixer's own clock of
 /// how far each layer has played (advanced by the frame time times the layer's pitch), so a one-shot
-/// ends at the same moment with or without a device. Each update reads the instance's controls, places
+/// ends at the same moment with or without a device. A layer whose clip is still being made holds its
+/// clock at the start, as the voice waits for the clip. Each update reads the instance's controls, places
 /// the sound against the listener and hands the resulting volume, pitch and pan to the channels.
 /// </summary>
 internal sealed class Playback
@@ -87,8 +88,10 @@ internal sealed class Playback
         bool allDone = true;
         for (int i = 0; i < layerTime.Length; i++)
         {
+            var clip = definition.Layers[i].Clip;
+            if (!clip.IsReady) { allDone = false; continue; } // the voice waits at the start for its clip, and so does the clock
             layerTime[i] += dt * LayerPitch(i);
-            if (layerTime[i] < definition.Layers[i].Clip.Duration) allDone = false;
+            if (layerTime[i] < clip.Duration) allDone = false;
         }
         return allDone;
     }

@@ -50,6 +50,6 @@ public sealed class SoundDefinition
         return -1;
     }
 
-    /// <summary>The longest layer: how long a one-shot plays at pitch 1.</summary>
+    /// <summary>The longest layer: how long a one-shot plays at pitch 1 (waits for clips still being made).</summary>
     public float Duration => Layers.Max(l => l.Clip.Duration);
 }

@@ -22,7 +22,16 @@ internal sealed class VoiceMixer
     }
 
     /// <summary>Runs still sounding; one stopped outright leaves the list at the next start or update.</summary>
-    public int Count => playing.Count(p => p.State != PlaybackState.Ended);
+    public int Count
+    {
+        get
+        {
+            int count = 0;
+            foreach (var playback in playing)
+                if (playback.State != PlaybackState.Ended) count++;
+            return count;
+        }
+    }
 
     public Playback? Begin(SoundInstance instance, SoundDefinition definition, bool oneShot, IAudioBackend backend, in ListenerPose listener)
     {

@@ -2,7 +2,8 @@ namespace CarCombat.Engine.Audio;
 
 /// <summary>
 /// Where voices become sound. The mixer decides what plays, how loud, at what pitch and pan, and when
-/// it ends; a backend only carries that out. Everything runs on the main thread.
+/// it ends; a backend only carries that out. Every call comes from the main thread; a backend may
+/// mix on a thread of its own.
 /// </summary>
 public interface IAudioBackend : IDisposable
 {
@@ -12,7 +13,7 @@ public interface IAudioBackend : IDisposable
     /// <summary>Opens one channel that plays <paramref name="clip"/> once or in a seamless loop.</summary>
     IVoiceOutput Open(SoundClip clip, bool looping);
 
-    /// <summary>Once a frame after the mixer's update: keeps streamed loops fed.</summary>
+    /// <summary>Once a frame after the mixer's update: hands the frame's changes on to the output.</summary>
     void Update();
 }
 

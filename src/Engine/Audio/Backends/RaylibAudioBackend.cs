@@ -1,116 +1,62 @@
-using CarCombat.Engine.Core;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace CarCombat.Engine.Audio;
 
 /// <summary>
-/// Plays voices through raylib's mixer. Each clip is uploaded once as a sound; a one-shot voice is a
-/// sound alias sharing those samples, with its own volume, pitch and pan. Looping voices are audio
-/// streams that this backend refills from the clip each frame, wrapping round the clip's end, because
-/// raylib sounds cannot loop without a gap.
+/// The output device through raylib: one stereo float stream whose callback, on raylib's mixing
+/// thread, pulls the whole mix from our <see cref="SoftwareMixer"/>. The game's thread makes no raylib
+/// audio call per voice or per frame, so it never waits on the lock raylib holds while it mixes.
+/// raylib weights a stereo stream centred in the pan by 0.6875 a side; the mixer's pan law is scaled
+/// to make up for it, so levels match a mono voice played by raylib itself.
 /// </summary>
-public sealed unsafe class RaylibAudioBackend : IAudioBackend
+public static unsafe class RaylibAudioBackend
 {
-    readonly Dictionary<SoundClip, Sound> uploaded = new();
-    readonly List<LoopStreamOutput> loops = new();
-    bool disposed;
-
-    RaylibAudioBackend()
-    {
-        Raylib.SetAudioStreamBufferSizeDefault(LoopStreamOutput.SubBufferFrames);
-    }
+    /// <summary>The mixer the device callback pulls from; one device is open at a time.</summary>
+    static volatile SoftwareMixer? feeding;
 
     /// <summary>Opens the default output device; null when there is none or the native library is missing.</summary>
-    public static RaylibAudioBackend? TryOpen()
+    public static IAudioBackend? TryOpen()
     {
         try
         {
             Raylib.InitAudioDevice();
-            return Raylib.IsAudioDeviceReady() ? new RaylibAudioBackend() : null;
+            if (!Raylib.IsAudioDeviceReady()) return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
             return null;
         }
+
+        var mixer = new SoftwareMixer(SoundClip.DefaultSampleRate);
+        var stream = Raylib.LoadAudioStream((uint)mixer.OutputRate, 32, 2);
+        feeding = mixer;
+        Raylib.SetAudioStreamCallback(stream, &Fill);
+        Raylib.PlayAudioStream(stream);
+        return new MixingAudioBackend(mixer, isLive: true, closing: () =>
+        {
+            Raylib.StopAudioStream(stream);
+            Raylib.UnloadAudioStream(stream);
+            feeding = null;
+            Raylib.CloseAudioDevice();
+        });
     }
 
-    public bool IsLive => !disposed;
-
-    public IVoiceOutput Open(SoundClip clip, bool looping)
+    /// <summary>raylib's request for the next <paramref name="frames"/> stereo frames, on its mixing thread.</summary>
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    static void Fill(void* buffer, uint frames)
     {
-        if (disposed) return NullAudioBackend.Instance.Open(clip, looping);
-        if (looping)
+        var stereo = new Span<float>(buffer, (int)frames * 2);
+        try
         {
-            var loop = new LoopStreamOutput(clip, this);
-            loops.Add(loop);
-            return loop;
+            var mixer = feeding;
+            if (mixer != null) mixer.Mix(stereo);
+            else stereo.Clear();
         }
-        return new AliasOutput(Raylib.LoadSoundAlias(Upload(clip)));
-    }
-
-    public void Update()
-    {
-        for (int i = 0; i < loops.Count; i++) loops[i].Refill();
-    }
-
-    internal void Forget(LoopStreamOutput loop) => loops.Remove(loop);
-
-    Sound Upload(SoundClip clip)
-    {
-        if (uploaded.TryGetValue(clip, out var sound)) return sound;
-        fixed (float* data = clip.Samples)
+        catch
         {
-            var wave = new Wave
-            {
-                SampleCount = (uint)clip.FrameCount,
-                SampleRate = (uint)clip.SampleRate,
-                SampleSize = 32,
-                Channels = 1,
-                Data = data,
-            };
-            sound = Raylib.LoadSoundFromWave(wave); // copies the samples into raylib's own buffer
-        }
-        uploaded[clip] = sound;
-        return sound;
-    }
-
-    public void Dispose()
-    {
-        if (disposed) return;
-        foreach (var loop in loops.ToArray()) loop.Dispose();
-        foreach (var sound in uploaded.Values) Raylib.UnloadSound(sound);
-        uploaded.Clear();
-        Raylib.CloseAudioDevice();
-        disposed = true;
-    }
-
-    /// <summary>Our pan runs -1 (left) .. 1 (right); raylib's runs 1 (left) .. 0 (right) with 0.5 centred.</summary>
-    internal static float ToRaylibPan(float pan) => 0.5f - 0.5f * Math.Clamp(pan, -1f, 1f);
-
-    sealed class AliasOutput : IVoiceOutput
-    {
-        readonly Sound alias;
-        bool disposed;
-
-        public AliasOutput(Sound alias) => this.alias = alias;
-
-        public void Play() => Raylib.PlaySound(alias);
-
-        public void Stop() => Raylib.StopSound(alias);
-
-        public void Apply(float volume, float pitch, float pan)
-        {
-            Raylib.SetSoundVolume(alias, volume);
-            Raylib.SetSoundPitch(alias, pitch);
-            Raylib.SetSoundPan(alias, ToRaylibPan(pan));
-        }
-
-        public void Dispose()
-        {
-            if (disposed) return;
-            disposed = true;
-            Raylib.StopSound(alias);
-            Raylib.UnloadSoundAlias(alias);
+            stereo.Clear(); // nothing may escape into native code; a bad stretch is silence
         }
     }
 }
