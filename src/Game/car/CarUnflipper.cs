@@ -11,8 +11,8 @@ namespace CarCombat.Game.Car;
 /// ground the car is fine. Otherwise a car rolled past <see cref="tiltThreshold"/> or slower than
 /// <see cref="minVelocityMagnitude"/> counts as stuck; after <see cref="stuckDuration"/> seconds of that it
 /// is lifted <see cref="respawnHeightOffset"/> metres, set upright with its heading kept and free to fall
-/// (a braked car is frozen until then), and its model blinks for two seconds. It may sit on the body's object or on a child of it (one of the car's models):
-/// the car's pose is always read from the body.
+/// (a braked car is frozen until then), and its model blinks for two seconds. It may sit on the body's
+/// object or on a child of it (the rig of one of the car's bodies): the car's pose is always read from the body.
 /// </summary>
 public class CarUnflipper : Component
 {

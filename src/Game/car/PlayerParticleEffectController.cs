@@ -7,10 +7,10 @@ namespace CarCombat.Game.Car;
 /// <summary>
 /// The player car's effects. Every frame the dust behind the car emits in proportion to the speed above 5 % of
 /// the car's speed cap (none below it, 800 a second at it). The cap is the top-speed stat / 10 in metres per
-/// second, as the drive uses it: against the stat itself a car at full speed would raise a twentieth of
-/// the dust. While enabled it listens to three run-wide
-/// events: a landing shows the ground-hit effect, a hit plays the hit sparks, and the destruction leaves a
-/// copy of the wreck effect at the car's last place (outside the car, which is deactivated right after).
+/// second, as the drive uses it: against the stat itself a car at full speed would raise a twentieth of the
+/// dust. While enabled it listens to three run-wide events: a landing shows the ground-hit effect, a hit
+/// plays the hit sparks, and the destruction leaves a copy of the wreck effect at the car's last place
+/// (outside the car, which is deactivated right after).
 /// </summary>
 public class PlayerParticleEffectController : Component
 {
