@@ -30,8 +30,7 @@ public partial class PlayerHealth
         string? latest = area.JsonLatestCheckpointID;
         if (string.IsNullOrEmpty(latest) || latest == "-1")
         {
-            // A fresh area has no checkpoint yet: the normal first start, so not a warning.
-            Log.Info("No checkpoint found for this area. Respawning at default position.");
+            Log.Warning("No checkpoint found for this area. Respawning at default position.");
             RespawnAtDefault(wasKinematic, wasInterpolating);
             return;
         }
@@ -61,7 +60,7 @@ public partial class PlayerHealth
         if (body == null) return;
         body.IsKinematic = true;
         body.Interpolate = false;
-        Log.Info("Respawning player at default location.");
+        Log.Warning("Respawning player at default location.");
         if (playerDefaultSpawnPosition.IsAlive()) Player!.Transform.Position = playerDefaultSpawnPosition!.Transform.Position;
         else Log.Error("PlayerHealth on {0} has no playerDefaultSpawnPosition; the car starts where the scene put it.", Name);
         player_currentHealth = player_MaxHealth;
