@@ -80,19 +80,19 @@ public sealed class SaveFileDiskTests : IDisposable
     }
 
     [Fact]
-    public void A_pipe_in_place_of_the_save_is_unreadable_and_the_start_does_not_wait_on_it()
+    public async Task A_pipe_in_place_of_the_save_is_unreadable_and_the_start_does_not_wait_on_it()
     {
         if (!OperatingSystem.IsLinux()) return;
         Assert.Equal(0, mkfifo(path, 0b110_100_100));
 
         var reading = Task.Run(() => save.Read());
-        if (!reading.Wait(TimeSpan.FromSeconds(20)))
+        if (await Task.WhenAny(reading, Task.Delay(TimeSpan.FromSeconds(20))) != reading)
         {
             using (new FileStream(path, FileMode.Open, FileAccess.Write)) { } // lets the stuck read go
             Assert.Fail("Reading the save waited on the pipe.");
         }
 
-        Assert.Null(reading.Result);
+        Assert.Null(await reading);
         Assert.False(save.WritesAllowed);
         Assert.False(save.Write(Tree(1)));
         Assert.Equal(FileKind.Other, Files.Current.KindOf(path));
