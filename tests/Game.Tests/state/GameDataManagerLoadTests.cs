@@ -11,7 +11,7 @@ public sealed class GameDataManagerLoadTests : StoreFixture
         var store = PlaceStore();
 
         Assert.Equal(SavePath, store.gameDataPath);
-        Assert.Equal(new[] { SaveTexts.FirstLaunch, SaveTexts.FirstLaunch }, files.Writes.Where(w => w.Path == SavePath).Select(w => w.Text));
+        Assert.Equal(new[] { SaveTexts.FirstLaunch, SaveTexts.FirstLaunch }, files.Writes.Select(w => w.Text));
         Assert.Equal(SaveTexts.FirstLaunch, files.Contents[SavePath + ".bak"]);
         Assert.Equal(new[] { "First-time setup. Adding default car (Sand Wagon) to the inventory.", "Car with ID 0 added to inventory." },
             host.Log.Messages);
@@ -34,7 +34,7 @@ public sealed class GameDataManagerLoadTests : StoreFixture
         Assert.Equal(new[] { 2, 0 }, cars.JsonCars.Select(c => c.JsonCarID));
         Assert.Equal(new[] { 2, 0 }, cars.UnlockedCarIDs);
         Assert.Equal("Sand Wagon", cars.JsonCars[1].JsonCarName);
-        Assert.Equal(SaveJsonWriter.Write(store.gameDatabaseClasses, indented: true), Assert.Single(files.Writes, w => w.Path == SavePath).Text);
+        Assert.Equal(SaveJsonWriter.Write(store.gameDatabaseClasses, indented: true), Assert.Single(files.Writes).Text);
         Assert.Equal(original, files.Contents[SavePath + ".bak"]);
         Assert.Equal(new[] { "Adding default car (Sand Wagon) to the inventory.", "Car with ID 0 added to inventory." }, host.Log.Messages);
         Assert.False(store.GetFirstTimeLoadData().isFirstTimeOpened);
@@ -114,7 +114,7 @@ public sealed class GameDataManagerLoadTests : StoreFixture
         store.SetFirstTimeLoadFalse();
 
         Assert.Equal(text, files.Contents[SavePath]);
-        Assert.True(files.Writes.Count == 0, fault);
+        Assert.True(files.AllWrites.Count == 0, fault);
         var error = Assert.Single(host.Log.Errors);
         Assert.EndsWith("it stays as it is and this run saves nothing.", error.Message);
         Assert.Equal(new[] { 0, 3 }, store.GetPlayerCarInventoryData().UnlockedCarIDs); // the run itself plays on

@@ -10,7 +10,10 @@ public sealed class MemoryFileStore : IFileStore
 {
     public Dictionary<string, string> Contents { get; } = new();
     public HashSet<string> NotFiles { get; } = new();
+    /// <summary>The whole-file writes in order, but for backups ("*.bak"), so a test reads the saves one after another.</summary>
     public List<(string Path, string Text)> Writes { get; } = new();
+    /// <summary>Every whole-file write in order, backups included.</summary>
+    public List<(string Path, string Text)> AllWrites { get; } = new();
     /// <summary>Each read takes the first of these, if any, and fails with it.</summary>
     public List<Exception> ReadFailures { get; } = new();
     public Exception? WriteFailure { get; set; }
@@ -21,7 +24,7 @@ public sealed class MemoryFileStore : IFileStore
     /// <summary>Told of every whole-file write, after it is made.</summary>
     public event Action<string>? Written;
 
-    public int WritesTo(string path) => Writes.Count(w => w.Path == path);
+    public int WritesTo(string path) => AllWrites.Count(w => w.Path == path);
 
     public bool Exists(string path) => Contents.ContainsKey(path);
 
@@ -43,7 +46,8 @@ public sealed class MemoryFileStore : IFileStore
     {
         if (WriteFailure != null) throw WriteFailure;
         if (FailingWrites.Contains(path)) throw new IOException("Writing " + path + " failed.");
-        Writes.Add((path, text));
+        AllWrites.Add((path, text));
+        if (!path.EndsWith(".bak", StringComparison.Ordinal)) Writes.Add((path, text));
         Contents[path] = text;
         Written?.Invoke(path);
     }

@@ -43,6 +43,7 @@ public abstract class StoreFixture : IDisposable
     protected void Forget()
     {
         files.Writes.Clear();
+        files.AllWrites.Clear();
         logLinesBeforeSaveWrites.Clear();
         host.Log.Clear();
     }
