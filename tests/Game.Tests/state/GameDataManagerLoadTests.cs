@@ -114,7 +114,7 @@ public sealed class GameDataManagerLoadTests : StoreFixture
         store.SetFirstTimeLoadFalse();
 
         Assert.Equal(text, files.Contents[SavePath]);
-        Assert.True(files.AllWrites.Count == 0, fault);
+        Assert.True(files.Writes.Count + files.BackupWrites.Count == 0, fault);
         var error = Assert.Single(host.Log.Errors);
         Assert.EndsWith("it stays as it is and this run saves nothing.", error.Message);
         Assert.Equal(new[] { 0, 3 }, store.GetPlayerCarInventoryData().UnlockedCarIDs); // the run itself plays on

@@ -12,8 +12,8 @@ public sealed class MemoryFileStore : IFileStore
     public HashSet<string> NotFiles { get; } = new();
     /// <summary>The whole-file writes in order, but for backups ("*.bak"), so a test reads the saves one after another.</summary>
     public List<(string Path, string Text)> Writes { get; } = new();
-    /// <summary>Every whole-file write in order, backups included.</summary>
-    public List<(string Path, string Text)> AllWrites { get; } = new();
+    /// <summary>The whole-file writes of backups, in order.</summary>
+    public List<(string Path, string Text)> BackupWrites { get; } = new();
     /// <summary>Each read takes the first of these, if any, and fails with it.</summary>
     public List<Exception> ReadFailures { get; } = new();
     public Exception? WriteFailure { get; set; }
@@ -24,7 +24,9 @@ public sealed class MemoryFileStore : IFileStore
     /// <summary>Told of every whole-file write, after it is made.</summary>
     public event Action<string>? Written;
 
-    public int WritesTo(string path) => AllWrites.Count(w => w.Path == path);
+    public int WritesTo(string path) => (IsBackup(path) ? BackupWrites : Writes).Count(w => w.Path == path);
+
+    static bool IsBackup(string path) => path.EndsWith(".bak", StringComparison.Ordinal);
 
     public bool Exists(string path) => Contents.ContainsKey(path);
 
@@ -46,8 +48,7 @@ public sealed class MemoryFileStore : IFileStore
     {
         if (WriteFailure != null) throw WriteFailure;
         if (FailingWrites.Contains(path)) throw new IOException("Writing " + path + " failed.");
-        AllWrites.Add((path, text));
-        if (!path.EndsWith(".bak", StringComparison.Ordinal)) Writes.Add((path, text));
+        (IsBackup(path) ? BackupWrites : Writes).Add((path, text));
         Contents[path] = text;
         Written?.Invoke(path);
     }

@@ -92,7 +92,7 @@ public sealed class SaveFileTests : IDisposable
         Assert.False(save.Write(Tree(2)));
 
         Assert.Equal("{", files.Contents[Path]);
-        Assert.Empty(files.AllWrites);
+        Assert.Empty(files.Writes.Concat(files.BackupWrites));
         var error = Assert.Single(log.Entries);
         Assert.Equal(LogLevel.Error, error.Level);
         Assert.EndsWith(" nor kept aside (moving: The file is in use.; copying: No space left on device.); it stays as it is and this run saves nothing.",
@@ -117,7 +117,7 @@ public sealed class SaveFileTests : IDisposable
         Assert.False(save.Write(Tree(1)));
 
         Assert.False(files.Exists(Path + ".corrupt"), fault);
-        Assert.Empty(files.AllWrites);
+        Assert.Empty(files.Writes.Concat(files.BackupWrites));
         Assert.Equal($"Save file /data/2222.json could not be read ({reason}); it stays as it is and this run saves nothing.", Assert.Single(log.Entries).Message);
         Assert.Equal(LogLevel.Error, log.Entries[0].Level);
     }
@@ -174,6 +174,8 @@ public sealed class SaveFileTests : IDisposable
     [Fact]
     public void Each_write_keeps_the_previous_good_save_as_the_backup_through_the_atomic_write()
     {
+        var order = new List<string>();
+        files.Written += order.Add;
         save.Read();
         save.Write(Tree(1));
         Assert.False(files.Exists(Backup)); // nothing was there before the first save
@@ -181,7 +183,7 @@ public sealed class SaveFileTests : IDisposable
         save.Write(Tree(2));
         save.Write(Tree(3));
 
-        Assert.Equal(new[] { Path, Backup, Path, Backup, Path }, files.AllWrites.Select(w => w.Path));
+        Assert.Equal(new[] { Path, Backup, Path, Backup, Path }, order);
         Assert.Equal(SaveJsonWriter.Write(Tree(2), indented: true), files.Contents[Backup]);
         Assert.Equal(SaveJsonWriter.Write(Tree(3), indented: true), files.Contents[Path]);
     }
@@ -310,7 +312,7 @@ public sealed class SaveFileTests : IDisposable
         Assert.Empty(area.JsonAreaMissonRemainingListID);
         Assert.Null(area.JsonLatestCheckpointID); // strings stay as the file has them
         Assert.Empty(tree.inventoryData.items);
-        Assert.Empty(files.AllWrites);
+        Assert.Empty(files.Writes.Concat(files.BackupWrites));
         Assert.Empty(log.Errors);
         Assert.Contains("Save file list JsonCars held 1 empty entries; dropped them and the ids at their positions in UnlockedCarIDs.", log.Warnings.Select(w => w.Message));
         Assert.Contains("Save file list JsonEnemyStates held 1 empty entries; dropped them.", log.Warnings.Select(w => w.Message));

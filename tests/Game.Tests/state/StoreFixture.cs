@@ -43,7 +43,7 @@ public abstract class StoreFixture : IDisposable
     protected void Forget()
     {
         files.Writes.Clear();
-        files.AllWrites.Clear();
+        files.BackupWrites.Clear();
         logLinesBeforeSaveWrites.Clear();
         host.Log.Clear();
     }
