@@ -32,6 +32,7 @@ static class Program
         Log.Info("CarCombat starting; data folder {0}", DataFolder.Path);
 
         GameContent.Register();
+        InputBindings.BuiltInJson = BuiltInBindings.Text;
         RenderSystem.UseWindow();
         Canvas2D.UseWindow();
         Input.UseWindow();
