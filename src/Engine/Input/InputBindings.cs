@@ -101,14 +101,21 @@ public static class InputBindings
         static void Empty(string origin, string name) => Log.Warning("Input binding {0} in the {1} is empty; skipped.", name, origin);
     }
 
-    /// <summary>The bound stick direction this frame, each axis -1..1 with +y up; zero when nothing is pushed.</summary>
-    public static Vector2 StickVector(string name)
+    /// <summary>
+    /// The bound stick this frame, each axis -1..1 with +y up; zero when nothing is pushed. Keys set each
+    /// axis fully and on its own, so two keys give a corner, (1, 1), not a diagonal of length one; a pad
+    /// stick gives its direction, no longer than one.
+    /// </summary>
+    public static Vector2 StickVector(string name) => StickInput(name).Direction;
+
+    /// <summary>The bound stick this frame (see <see cref="StickVector"/>), and whether keys or a pad gave it.</summary>
+    public static BoundStick StickInput(string name)
     {
         EnsureLoaded();
-        if (!sticks.TryGetValue(name, out var s)) return Vector2.Zero;
+        if (!sticks.TryGetValue(name, out var s)) return default;
         var keys = new Vector2(Axis(s.Left, s.Right), Axis(s.Down, s.Up));
-        if (keys != Vector2.Zero) return keys.Length() > 1f ? Vector2.Normalize(keys) : keys;
-        return PadHasStick(s) ? PadVector(s.PadStick) : Vector2.Zero;
+        if (keys != Vector2.Zero) return new BoundStick(keys, FromKeys: true);
+        return new BoundStick(PadHasStick(s) ? PadVector(s.PadStick) : Vector2.Zero, FromKeys: false);
     }
 
     public static bool IsButtonHeld(string name)
@@ -232,3 +239,6 @@ public static class InputBindings
         public List<string>? Pad { get; set; }
     }
 }
+
+/// <summary>A bound stick's direction this frame and whether keys (not a pad) gave it.</summary>
+public readonly record struct BoundStick(Vector2 Direction, bool FromKeys);
