@@ -9,7 +9,7 @@ namespace CarCombat.Engine.Input;
 /// (by default Assets/input_bindings.json beside the program, loaded on first use):
 /// <code>
 /// { "padDeadZone": 0.2,
-///   "sticks":  { "Drive": { "up": "W", "down": "S", "left": "A", "right": "D", "padStick": "Left" },
+///   "sticks":  { "Drive": { "up": "W", "down": "S", "left": "A", "right": "D", "padStick": "Left", "separateAxes": true },
 ///                "Rocket": { "up": "I", ..., "padStick": "Right", "padHold": "LeftShoulder" } },
 ///   "buttons": { "Pause": { "keys": ["Escape"], "pad": ["Start"] } } }
 /// </code>
@@ -80,7 +80,8 @@ public static class InputBindings
                 if (s == null) { Empty(origin, name); continue; }
                 sticks[name] = new StickBinding(
                     KeyNamed(s.Up, name), KeyNamed(s.Down, name), KeyNamed(s.Left, name), KeyNamed(s.Right, name),
-                    Parse<PadStick>(s.PadStick, name) ?? PadStick.None, Parse<PadButton>(s.PadHold, name) ?? PadButton.None);
+                    Parse<PadStick>(s.PadStick, name) ?? PadStick.None, Parse<PadButton>(s.PadHold, name) ?? PadButton.None,
+                    s.SeparateAxes);
             }
             foreach (var (name, b) in file.Buttons ?? new())
             {
@@ -102,20 +103,22 @@ public static class InputBindings
     }
 
     /// <summary>
-    /// The bound stick this frame, each axis -1..1 with +y up; zero when nothing is pushed. Keys set each
-    /// axis fully and on its own, so two keys give a corner, (1, 1), not a diagonal of length one; a pad
-    /// stick gives its direction, no longer than one.
+    /// The bound stick this frame, each axis -1..1 with +y up; zero when nothing is pushed. Two keys give a
+    /// diagonal no longer than one, unless the stick's keys set its axes apart (<c>"separateAxes": true</c>,
+    /// for steering): then each key sets its axis fully on its own, and up with right reads (1, 1).
     /// </summary>
     public static Vector2 StickVector(string name) => StickInput(name).Direction;
 
-    /// <summary>The bound stick this frame (see <see cref="StickVector"/>), and whether keys or a pad gave it.</summary>
+    /// <summary>The bound stick this frame (see <see cref="StickVector"/>), and whether keys set its axes apart.</summary>
     public static BoundStick StickInput(string name)
     {
         EnsureLoaded();
         if (!sticks.TryGetValue(name, out var s)) return default;
         var keys = new Vector2(Axis(s.Left, s.Right), Axis(s.Down, s.Up));
-        if (keys != Vector2.Zero) return new BoundStick(keys, FromKeys: true);
-        return new BoundStick(PadHasStick(s) ? PadVector(s.PadStick) : Vector2.Zero, FromKeys: false);
+        if (keys != Vector2.Zero)
+            return s.SeparateAxes ? new BoundStick(keys, SeparateAxes: true)
+                : new BoundStick(keys.Length() > 1f ? Vector2.Normalize(keys) : keys, SeparateAxes: false);
+        return new BoundStick(PadHasStick(s) ? PadVector(s.PadStick) : Vector2.Zero, SeparateAxes: false);
     }
 
     public static bool IsButtonHeld(string name)
@@ -212,7 +215,7 @@ public static class InputBindings
         AllowTrailingCommas = true,
     };
 
-    sealed record StickBinding(Key Up, Key Down, Key Left, Key Right, PadStick PadStick, PadButton PadHold);
+    sealed record StickBinding(Key Up, Key Down, Key Left, Key Right, PadStick PadStick, PadButton PadHold, bool SeparateAxes);
 
     sealed record ButtonBinding(Key[] Keys, PadButton[] PadButtons);
 
@@ -231,6 +234,7 @@ public static class InputBindings
         public string? Right { get; set; }
         public string? PadStick { get; set; }
         public string? PadHold { get; set; }
+        public bool SeparateAxes { get; set; }
     }
 
     sealed class ButtonEntry
@@ -240,5 +244,5 @@ public static class InputBindings
     }
 }
 
-/// <summary>A bound stick's direction this frame and whether keys (not a pad) gave it.</summary>
-public readonly record struct BoundStick(Vector2 Direction, bool FromKeys);
+/// <summary>A bound stick's direction this frame, and whether keys gave it with their axes set apart.</summary>
+public readonly record struct BoundStick(Vector2 Direction, bool SeparateAxes);

@@ -12,10 +12,11 @@ namespace CarCombat.Engine.Ui;
 /// is, and true again once it is let go, when the axes go to 0 and the handle back to the centre.
 /// Each stick keeps the one pointer that took it, so several sticks are held by several fingers at once.
 /// When no pointer holds it, the key and pad binding named <see cref="BindingName"/> moves it in the same
-/// way (held while the bound direction is not zero). Keys give what a thumb would: the throttle keys set the
-/// vertical axis fully at once and the sideways keys swing the horizontal axis to full over
-/// <see cref="KeySwingSeconds"/>, so up and right together read (1, 1) (the handle is drawn on its ring,
-/// where the keys point), a held key reaches full lock and a tap steers gently.
+/// way (held while the bound direction is not zero). On a steering binding (keys with their axes apart) the
+/// keys give what a thumb would: up and down set the vertical axis fully at once and the sideways keys swing
+/// the horizontal axis to full over <see cref="KeySwingSeconds"/>, so up and right together read (1, 1)
+/// (the handle is drawn on its ring, where the keys point), a held key reaches full lock and a tap steers
+/// gently.
 /// Hiding or disabling the stick lets it go at once.
 /// </summary>
 public sealed class OnScreenStick : Component, IPointerTarget, IDragTarget
@@ -34,7 +35,7 @@ public sealed class OnScreenStick : Component, IPointerTarget, IDragTarget
     /// <summary>The stick binding (see <see cref="InputBindings"/>) that drives this stick from keys and pads.</summary>
     public string BindingName { get; set; } = "";
 
-    /// <summary>How long the sideways keys take to swing the horizontal axis from the centre to full, in seconds.</summary>
+    /// <summary>How long the sideways keys of a steering binding take to swing the horizontal axis from the centre to full, in seconds.</summary>
     public float KeySwingSeconds { get; set; } = DefaultKeySwingSeconds;
 
     public const float DefaultKeySwingSeconds = 0.12f;
@@ -102,7 +103,7 @@ public sealed class OnScreenStick : Component, IPointerTarget, IDragTarget
         if (bound.Direction != Vector2.Zero)
         {
             var axes = bound.Direction;
-            if (bound.FromKeys) axes.X = SwingTowards(heldByBinding ? Horizontal : 0f, axes.X);
+            if (bound.SeparateAxes) axes.X = SwingTowards(heldByBinding ? Horizontal : 0f, axes.X);
             heldByBinding = true;
             IsPointerUp = false;
             SetDeflection(axes, bound.Direction);

@@ -26,8 +26,8 @@ public class InputBindingsTests : IDisposable
     [Theory]
     [InlineData(new[] { Key.W }, 0f, 1f)]
     [InlineData(new[] { Key.A, Key.D }, 0f, 0f)]
-    [InlineData(new[] { Key.S, Key.D }, 1f, -1f)]
-    public void Keys_set_each_axis_fully_and_opposite_keys_cancel(Key[] held, float x, float y)
+    [InlineData(new[] { Key.S, Key.D }, 0.7071f, -0.7071f)]
+    public void Keys_give_a_direction_no_longer_than_one(Key[] held, float x, float y)
     {
         InputBindings.Load(Drive);
         foreach (var k in held) input.HoldKey(k);
@@ -35,6 +35,18 @@ public class InputBindingsTests : IDisposable
         var v = InputBindings.StickVector("Drive");
         Assert.Equal(x, v.X, 3);
         Assert.Equal(y, v.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(new[] { Key.W, Key.D }, 1f, 1f)]
+    [InlineData(new[] { Key.S, Key.A }, -1f, -1f)]
+    [InlineData(new[] { Key.A, Key.D, Key.W }, 0f, 1f)]
+    public void Keys_with_their_axes_apart_set_each_axis_fully(Key[] held, float x, float y)
+    {
+        InputBindings.Load("""{ "sticks": { "Drive": { "up": "W", "down": "S", "left": "A", "right": "D", "separateAxes": true } } }""");
+        foreach (var k in held) input.HoldKey(k);
+        host.Step();
+        Assert.Equal(new Vector2(x, y), InputBindings.StickVector("Drive"));
     }
 
     [Theory]

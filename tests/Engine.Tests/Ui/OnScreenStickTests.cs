@@ -113,7 +113,8 @@ public class OnScreenStickTests : UiTestBase
 
     const string Bindings = """
         { "sticks": {
-            "Drive": { "up": "W", "down": "S", "left": "A", "right": "D", "padStick": "Left" },
+            "Drive": { "up": "W", "down": "S", "left": "A", "right": "D", "padStick": "Left", "separateAxes": true },
+            "Walk":  { "up": "W", "down": "S", "left": "A", "right": "D" },
             "Aim":   { "up": "Up", "down": "Down", "left": "Left", "right": "Right", "padStick": "Right" },
             "Rocket": { "up": "I", "down": "K", "left": "J", "right": "L", "padStick": "Right", "padHold": "LeftShoulder" } } }
         """;
@@ -155,6 +156,17 @@ public class OnScreenStickTests : UiTestBase
         Assert.True(stick.IsPointerUp);
         Assert.Equal(Vector2.Zero, stick.Direction);
         Assert.Equal(Vector2.Zero, stick.Handle.Position);
+    }
+
+    [Fact]
+    public void Keys_of_a_plain_binding_push_the_stick_along_a_diagonal_no_longer_than_one_at_once()
+    {
+        InputBindings.Load(Bindings);
+        OneStick("Walk");
+        Input.HoldKey(Key.W).HoldKey(Key.D);
+        Host.Step();
+        Assert.Equal(1f, stick.Direction.Length(), 3);
+        Assert.Equal(stick.Horizontal, stick.Vertical, 3);
     }
 
     static void AssertNear(Vector2 expected, Vector2 actual)
