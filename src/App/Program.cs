@@ -32,10 +32,10 @@ static class Program
         Log.Info("CarCombat starting; data folder {0}", DataFolder.Path);
 
         GameContent.Register();
-        InputBindings.BuiltInJson = BuiltInBindings.Text;
         RenderSystem.UseWindow();
         Canvas2D.UseWindow();
         Input.UseWindow();
+        InputBindings.BuiltInJson = BuiltInBindings.Text;
         if (options.Keys != null) KeyScript.UseWithWindow(options.Keys);
         ScreenProjection.WorldToScreen = p => Camera.Main?.WorldToScreenPoint(p);
         WindowHost.OnWindowOpened.Add(Audio.OpenDevice);

@@ -4,13 +4,23 @@ using CarCombat.Engine.Core;
 using CarCombat.Engine.Input;
 using CarCombat.Engine.Physics;
 using CarCombat.Game.Car;
-using CarCombat.Game.Tests.Car;
 
-namespace CarCombat.Game.Tests.Scenes;
+namespace CarCombat.Game.Tests.Car;
 
 /// <summary>Driving on the keyboard: the throttle and sideways keys together steer as a thumb on the stick does.</summary>
-public class KeyboardLapTests
+public class KeyboardDrivingTests
 {
+    [Fact]
+    public void The_built_in_bindings_are_the_shipped_file_and_read_cleanly()
+    {
+        using var host = new SceneHost();
+        Assert.Equal(File.ReadAllText(InputBindings.DefaultPath), BuiltInBindings.Text);
+        Assert.True(InputBindings.Load(BuiltInBindings.Text));
+        Assert.Empty(host.Log.Warnings);
+        Assert.Contains("Drive", InputBindings.StickNames);
+        Assert.Contains("GetInOut", InputBindings.ButtonNames);
+    }
+
     [Theory]
     [InlineData(Key.D, 45f)]
     [InlineData(Key.A, -45f)]
