@@ -24,6 +24,7 @@ public class SteeringTests
 
         using var area = new CarTestArea();
         area.Car.turnSensitivity = sensitivity;
+        area.Car.joystick_Left!.KeySwingSeconds = 0f; // the key jumps the stick to full, as a finger can
         area.Hold(key);
         area.Host.Step(2);
         Assert.All(area.Car.wheels, w => Assert.Equal(w.axel == Axel.Front ? expected : 0f, w.collider.SteerAngle, 3));
@@ -36,6 +37,7 @@ public class SteeringTests
         var front = area.Car.wheels.Where(w => w.axel == Axel.Front).Select(w => w.collider).ToList();
         var model = area.Car.player3DModel!.Transform;
 
+        area.Car.joystick_Left!.KeySwingSeconds = 0f; // the key jumps the stick to full, as a finger can
         area.Hold(Key.D);
         area.Host.Step();
         Assert.All(front, w => Assert.Equal(0f, w.SteerAngle));
