@@ -55,6 +55,8 @@ public static class DesertOutpost
         exit.Transform.LocalPosition = new Vector3(-3f, 0.3f, 0f);
         modes.playerPositionAfterOut = exit;
         avatar.AddComponent<StandBesideCar>().exitPoint = exit.Transform;
+        car.AddComponent<FallRecovery>().playerHealth = health;
+        avatar.AddComponent<FallRecovery>().playerHealth = health;
 
         Cameras(car, avatar);
         DrivingHud.Build(car.GetComponent<CarController>()!, modes, walker);
