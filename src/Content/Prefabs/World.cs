@@ -42,7 +42,8 @@ public static class World
 
     /// <summary>
     /// A 3 × 3 patch of dune tiles centred on <paramref name="centre"/>, with a flat basin of
-    /// <paramref name="basinRadius"/> metres pressed into the middle.
+    /// <paramref name="basinRadius"/> metres pressed into the middle and a cliff rim all round that keeps the
+    /// cars in (see <see cref="Terrains.WithRim"/>).
     /// </summary>
     public static GroundMap Ground(float tileSize, float height, Vector3 centre, float basinRadius)
     {
@@ -55,8 +56,9 @@ public static class World
                 obj.Tag = "ground";
                 obj.Transform.Position = corner;
                 var tile = obj.AddComponent<TerrainTile>();
-                var data = TerrainGenerator.Generate(TerrainStyle.Desert, new Vector3(tileSize, height, tileSize), 65, corner, seed: 11);
-                PressBasin(data, corner, centre, basinRadius);
+                var dunes = TerrainGenerator.Generate(TerrainStyle.Desert, new Vector3(tileSize, height, tileSize), 65, corner, seed: 11);
+                PressBasin(dunes, corner, centre, basinRadius);
+                var data = Terrains.WithRim(dunes, corner, centre, 1.5f * tileSize);
                 tile.Data = data;
                 obj.AddComponent<TerrainCollider>().SetHeights(NormalizedHeights(data), data.Size);
                 map.Add(tile);

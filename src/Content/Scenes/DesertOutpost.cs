@@ -37,7 +37,7 @@ public static class DesertOutpost
         Outpost(GroundAt);
         Ramps(GroundAt);
         KnockableProps.FirstArea(GroundAt);
-        World.Outcrops(GroundAt, TileSize * 1.4f, Spawn, BasinRadius + 6f, seed: 77);
+        World.Outcrops(GroundAt, TileSize * 1.1f, Spawn, BasinRadius + 6f, seed: 77);
 
         var start = new Vector3(Spawn.X, GroundAt(Spawn.X, Spawn.Z) + 0.4f, Spawn.Z);
         var car = PlayerCar.Build(start, 90f);
