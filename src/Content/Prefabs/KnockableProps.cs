@@ -10,7 +10,8 @@ namespace CarCombat.Content;
 /// Props the car drives through: wooden fence posts and signposts that it knocks over, a short block wall
 /// whose blocks it knocks out one by one, and a laser barrier, a row of glowing segments of which each hit
 /// breaks the struck one and its two neighbours. Each piece is a solid box tagged for the car's contact
-/// handlers, so the knock is felt before the piece goes.
+/// handlers. The pieces the car knocks over are light bodies, a few kilograms against the car's hundred, so
+/// the knock is felt but takes little of its speed before the piece goes.
 /// </summary>
 public static class KnockableProps
 {
@@ -40,7 +41,7 @@ public static class KnockableProps
         for (int i = 0; i < posts; i++)
         {
             var p = Vector3.Lerp(from, to, posts > 1 ? i / (float)(posts - 1) : 0f);
-            var post = Knockable("Fence Post", At(ground, p.X, p.Z), 0f, carCollisionBehave.DestroyableTag, new Vector3(0.25f, 1.2f, 0.25f));
+            var post = Knockable("Fence Post", At(ground, p.X, p.Z), 0f, carCollisionBehave.DestroyableTag, new Vector3(0.25f, 1.2f, 0.25f), PostMass);
             Props.Part(post, "Wood", Primitives.Cube, Palette.Lit(Wood), new Vector3(0f, 0.6f, 0f), new Vector3(0.25f, 1.2f, 0.25f));
         }
     }
@@ -48,7 +49,7 @@ public static class KnockableProps
     /// <summary>A post with a board across its top, the board facing <paramref name="yaw"/>.</summary>
     public static SceneObject Signpost(Vector3 at, float yaw)
     {
-        var sign = Knockable("Signpost", at, yaw, carCollisionBehave.DestroyableTag, new Vector3(1.4f, 2.4f, 0.3f));
+        var sign = Knockable("Signpost", at, yaw, carCollisionBehave.DestroyableTag, new Vector3(1.4f, 2.4f, 0.3f), SignMass);
         Props.Part(sign, "Post", Primitives.Cube, Palette.Lit(Wood), new Vector3(0f, 1.1f, 0f), new Vector3(0.2f, 2.2f, 0.2f));
         Props.Part(sign, "Board", Primitives.Cube, Palette.Lit(SignFace), new Vector3(0f, 1.9f, 0.12f), new Vector3(1.4f, 0.6f, 0.08f));
         return sign;
@@ -62,7 +63,7 @@ public static class KnockableProps
         for (int i = 0; i < blocks; i++)
         {
             var p = start + along * (i * size.X);
-            var block = Knockable("Wall Block", At(ground, p.X, p.Z), yaw, carCollisionBehave.WallTag, size);
+            var block = Knockable("Wall Block", At(ground, p.X, p.Z), yaw, carCollisionBehave.WallTag, size, BlockMass);
             Props.Part(block, "Stone", Primitives.Cube, Palette.Lit(Block), new Vector3(0f, size.Y * 0.5f, 0f), size);
         }
     }
@@ -85,11 +86,15 @@ public static class KnockableProps
         return row;
     }
 
-    static SceneObject Knockable(string name, Vector3 at, float yaw, string tag, Vector3 size)
+    /// <summary>Kilograms: light against the car's 110, so a knock costs it a few percent of its speed.</summary>
+    const float PostMass = 4f, SignMass = 6f, BlockMass = 8f;
+
+    static SceneObject Knockable(string name, Vector3 at, float yaw, string tag, Vector3 size, float mass)
     {
         var prop = new SceneObject(name) { Tag = tag };
         prop.Transform.SetPositionAndRotation(at, Euler.ToRotation(0f, yaw, 0f));
         Solid(prop, size);
+        prop.AddComponent<RigidBody>().Mass = mass;
         return prop;
     }
 

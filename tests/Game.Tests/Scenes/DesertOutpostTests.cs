@@ -74,4 +74,20 @@ public class DesertOutpostTests : IDisposable
         Assert.True(farthest < 140f, $"the car got {farthest:F0} m out");
         Assert.DoesNotContain(host.Log.Warnings, w => w.Message.Contains("fell below the world"));
     }
+
+    [Fact]
+    public void The_light_props_stand_where_they_were_put_until_something_hits_them()
+    {
+        var props = SceneObject.FindObjectsOfType<RigidBody>().Where(b => b.SceneObject != car)
+            .Select(b => (b.SceneObject, at: b.Transform.Position)).ToList();
+        host.StepSeconds(5f);
+
+        Assert.NotEmpty(props);
+        foreach (var (prop, at) in props)
+        {
+            Assert.True(prop.ActiveSelf, $"{prop.Name} at {at} is gone");
+            Assert.True(Vector3.Distance(at, prop.Transform.Position) < 0.05f, $"{prop.Name} moved from {at} to {prop.Transform.Position}");
+            Assert.True(Vector3.Dot(prop.Transform.Up, Vector3.UnitY) > 0.99f, $"{prop.Name} at {at} tipped over");
+        }
+    }
 }
