@@ -112,6 +112,23 @@ public class ContactPropsTests
     }
 
     [Fact]
+    public void Driving_into_the_laser_barrier_breaks_the_segments_in_its_path_and_leaves_the_posts_standing()
+    {
+        // Seven 1 m segments across the road 8 m ahead, centred on the car's path.
+        SceneObject row = null!;
+        using var area = new CarTestArea(arrange: _ => row = KnockableProps.LaserBarrier(Flat, new Vector3(-3f, 0f, 8f), 0f, 7));
+        var posts = SceneObject.FindObjectsOfType<BoxCollider>().Select(c => c.SceneObject).Where(o => o.Name == "Laser Post").ToList();
+
+        DriveAhead(area, 3f);
+
+        var standing = row.Transform.Children.Where(c => c.SceneObject.IsAlive()).Select(c => (int)MathF.Round(c.LocalPosition.X));
+        Assert.Equal(new[] { 0, 6 }, standing); // the car, 2 m wide, meets segments 2 to 4
+        Assert.Contains("hit sibling : 3", area.Host.Log.Messages);
+        Assert.Equal(2, posts.Count);
+        Assert.All(posts, p => Assert.True(p.IsAlive() && p.ActiveSelf));
+    }
+
+    [Fact]
     public void A_laser_segment_without_a_row_is_left_standing()
     {
         SceneObject loose = null!;
