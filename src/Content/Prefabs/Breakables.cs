@@ -60,7 +60,10 @@ public static class Breakables
         var body = crate.AddComponent<RigidBody>();
         body.Mass = CrateMass;
         body.AngularDrag = 0.5f;
-        crate.AddComponent<BoxCollider>().Size = new Vector3(CrateSize);
+        var box = crate.AddComponent<BoxCollider>();
+        box.Size = new Vector3(CrateSize);
+        // Slick against the car and the walls (the sand still grips it), so a crate caught between them squirts out.
+        box.Friction = World.WallFriction;
 
         var intact = IntactCrate(crate);
         var broken = BrokenCrate(crate);
