@@ -6,8 +6,9 @@ namespace CarCombat.Game.Car;
 
 /// <summary>
 /// Where the car starts: at the area's latest checkpoint with the health and fuel saved there, or at the
-/// default spawn point with full health. The body is made kinematic while it is moved, so it arrives at rest,
-/// and the physics world takes the new pose at once.
+/// default spawn point with full health. A car that has left the world goes back to the same point with the
+/// health and fuel it has. The body is made kinematic while it is moved, so it arrives at rest, and the
+/// physics world takes the new pose at once.
 /// </summary>
 public partial class PlayerHealth
 {
@@ -20,21 +21,17 @@ public partial class PlayerHealth
             Log.Error("PlayerHealth on {0} has no Player with a rigid body; the car stays where the scene put it.", Name);
             return;
         }
-        bool wasKinematic = body.IsKinematic;
-        bool wasInterpolating = body.Interpolate;
-        body.IsKinematic = true;
-        body.Interpolate = false;
-
-        var point = RespawnPoint(out bool checkpointRecorded);
-        PlaceAt(point);
-        if (checkpointRecorded)
+        MoveAtRest(body, () =>
         {
-            var profile = GameDataManager.Instance.GetPlayerProfileData();
-            player_currentHealth = RestoredHealth(profile.JsonCurrentPlayerHealth);
-            RestoreFuel(profile.JsonCurrentPlayerFuel);
-        }
-        else player_currentHealth = player_MaxHealth;
-        Revive(body, wasKinematic, wasInterpolating);
+            PlaceAt(RespawnPoint(out bool checkpointRecorded));
+            if (checkpointRecorded)
+            {
+                var profile = GameDataManager.Instance.GetPlayerProfileData();
+                player_currentHealth = RestoredHealth(profile.JsonCurrentPlayerHealth);
+                RestoreFuel(profile.JsonCurrentPlayerFuel);
+            }
+            else player_currentHealth = player_MaxHealth;
+        });
     }
 
     /// <summary>
@@ -46,13 +43,22 @@ public partial class PlayerHealth
         var body = PlayerBody;
         // A wreck stays a wreck: only the pause panel's restart brings it back.
         if (body == null || destroyed) return;
+        MoveAtRest(body, () =>
+        {
+            // It comes back on its wheels, still facing the way it went: a fall leaves it at any angle.
+            Player!.Transform.Rotation = Euler.ToRotation(0f, Player.Transform.EulerAngles.Y, 0f);
+            PlaceAt(RespawnPoint(out _));
+        });
+    }
+
+    /// <summary>Holds the body kinematic while <paramref name="place"/> moves the car, so it arrives at rest, then revives it.</summary>
+    void MoveAtRest(RigidBody body, Action place)
+    {
         bool wasKinematic = body.IsKinematic;
         bool wasInterpolating = body.Interpolate;
         body.IsKinematic = true;
         body.Interpolate = false;
-        // It comes back on its wheels, still facing the way it went: a fall leaves it at any angle.
-        Player!.Transform.Rotation = Euler.ToRotation(0f, Player.Transform.EulerAngles.Y, 0f);
-        PlaceAt(RespawnPoint(out _));
+        place();
         Revive(body, wasKinematic, wasInterpolating);
     }
 
