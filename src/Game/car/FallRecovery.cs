@@ -33,12 +33,16 @@ public class FallRecovery : Component
     {
         if (floor is not { } limit || Transform.Position.Y > limit || playerHealth == null) return;
         Log.Warning("{0} fell below the world at {1}; it is put back at the respawn point.", Name, Transform.Position);
-        if (playerHealth.Player == SceneObject)
-        {
-            playerHealth.ReturnToRespawnPoint();
-            return;
-        }
-        var point = playerHealth.RespawnPoint(out _);
+        if (playerHealth.Player == SceneObject) playerHealth.ReturnToRespawnPoint();
+        else PutDriverBack(playerHealth.RespawnPoint(out _));
+        if (Transform.Position.Y > limit) return;
+        // No point to go back to (the respawn has said why): say so once rather than every step.
+        Log.Error("{0} could not be put back in the world; it is left to fall.", Name);
+        floor = null;
+    }
+
+    void PutDriverBack(Transform? point)
+    {
         if (point == null) return;
         // Beside the point, as on getting out, so a car standing there does not shove the driver about.
         Transform.Position = point.TransformPoint(DriverOffset);

@@ -73,4 +73,18 @@ public class FallRecoveryTests
         Assert.True(Vector2.Distance(Flat(area.Body.Position), new Vector2(300f, 0f)) < 1f, $"the car is at {area.Body.Position}");
         Assert.DoesNotContain(area.Host.Log.Warnings, w => w.Message.Contains("fell below the world"));
     }
+
+    [Fact]
+    public void A_car_with_nowhere_to_go_back_to_says_so_once_and_falls_on()
+    {
+        using var area = new CarTestArea(arrange: Recovering());
+        area.Health.playerDefaultSpawnPosition = null;
+        area.CarObject.Transform.Position = new Vector3(0f, -30f, 500f);
+        CarCombat.Engine.Physics.PhysicsWorld.SyncTransforms();
+
+        area.Host.StepSeconds(1f);
+
+        Assert.Single(area.Host.Log.Errors, e => e.Message == "Player Car could not be put back in the world; it is left to fall.");
+        Assert.Single(area.Host.Log.Warnings, w => w.Message.Contains("fell below the world"));
+    }
 }
