@@ -10,7 +10,8 @@ namespace CarCombat.Content;
 
 /// <summary>
 /// The first area: a 3 × 3 patch of low dunes around a flat basin with an outpost of sheds, rock
-/// outcrops, ramps and slopes, and three checkpoint gates. The player starts on foot beside the car at the
+/// outcrops, ramps and slopes, and three checkpoint gates, closed in all round by a cliff rim; should the
+/// car or the driver still fall out of the world, they come back at the latest gate or the start. The player starts on foot beside the car at the
 /// basin's centre, among fences, a signpost, a low wall and a laser barrier the car can break, the car facing east toward the first gate and ramp (or at the gate last driven through).
 /// </summary>
 public static class DesertOutpost
