@@ -74,8 +74,7 @@ public partial class PlayerHealth
         checkpointRecorded = !string.IsNullOrEmpty(latest) && latest != "-1";
         if (!checkpointRecorded)
         {
-            // A fresh area has no checkpoint yet: the normal first start, so not a warning.
-            Log.Info("No checkpoint found for this area. Respawning at default position.");
+            Log.Warning("No checkpoint found for this area. Respawning at default position.");
             return DefaultSpawnPoint();
         }
         var checkpoint = SceneObject.FindObjectsOfType<Checkpoint>().FirstOrDefault(c => c.AreaID == areaID && c.CheckpointID == latest);
@@ -90,7 +89,7 @@ public partial class PlayerHealth
 
     Transform? DefaultSpawnPoint()
     {
-        Log.Info("Respawning player at default location.");
+        Log.Warning("Respawning player at default location.");
         if (playerDefaultSpawnPosition.IsAlive()) return playerDefaultSpawnPosition!.Transform;
         Log.Error("PlayerHealth on {0} has no playerDefaultSpawnPosition; the car starts where the scene put it.", Name);
         return null;

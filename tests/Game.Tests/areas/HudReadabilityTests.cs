@@ -5,7 +5,7 @@ using CarCombat.Engine.Rendering;
 using CarCombat.Engine.Ui;
 using CarCombat.Game.Car;
 
-namespace CarCombat.Game.Tests.Scenes;
+namespace CarCombat.Game.Tests.Areas;
 
 /// <summary>The first area's on-screen controls at 1280 × 720: every caption big enough, dark-backed, and out of the way.</summary>
 public class HudReadabilityTests : IDisposable

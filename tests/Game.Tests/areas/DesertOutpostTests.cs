@@ -6,7 +6,7 @@ using CarCombat.Engine.Physics;
 using CarCombat.Engine.Rendering;
 using CarCombat.Game.Car;
 
-namespace CarCombat.Game.Tests.Scenes;
+namespace CarCombat.Game.Tests.Areas;
 
 /// <summary>The first area as a new player meets it: the ground closes in, the car stays in.</summary>
 public class DesertOutpostTests : IDisposable
