@@ -127,7 +127,9 @@ public static class World
         foreach (var (x, z) in new[] { (-1.6f, -1.6f), (1.6f, -1.6f), (-1.6f, 1.6f), (1.6f, 1.6f) })
         {
             var leg = Props.Part(tower, "Leg", Primitives.Cube, metal, new Vector3(x, 3.5f, z), new Vector3(0.35f, 7f, 0.35f));
-            leg.AddComponent<BoxCollider>().Size = Vector3.One;
+            var solid = leg.AddComponent<BoxCollider>();
+            solid.Size = Vector3.One;
+            solid.Friction = WallFriction;
             Breakables.Sounding(leg, SoundBank.ImpactMetal);
         }
         Props.Part(tower, "Tank", Primitives.Cylinder, Palette.Lit(Concrete), new Vector3(0f, 8.6f, 0f), new Vector3(5f, 1.6f, 5f));
