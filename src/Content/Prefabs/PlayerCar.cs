@@ -142,6 +142,8 @@ public static class PlayerCar
         var hull = rig.AddComponent<BoxCollider>();
         hull.Size = body.HullSize + new Vector3(0f, body.CabinSize.Y, 0f);
         hull.Center = new Vector3(0f, body.HullHeight + body.CabinSize.Y * 0.5f, 0f);
+        // Slippery, so a nose that meets a wall slides along it and the car can steer away.
+        hull.Friction = World.WallFriction;
 
         var mover = rig.AddComponent<carWheelMove>();
         mover.carController = controller;
