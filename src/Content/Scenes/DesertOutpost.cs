@@ -59,6 +59,8 @@ public static class DesertOutpost
         avatar.AddComponent<StandBesideCar>().exitPoint = exit.Transform;
 
         Cameras(car, avatar);
+        Explosives.FirstArea(GroundAt);
+        TargetCars.FirstArea(GroundAt);
         DrivingHud.Build(car.GetComponent<CarController>()!, modes, walker, inventory);
     }
 
