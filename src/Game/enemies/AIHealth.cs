@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Numerics;
 using CarCombat.Engine.Cameras;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Physics;
@@ -125,7 +127,7 @@ public partial class AIHealth : Component
     }
 
     /// <summary>The number a hit shows: a minus sign and the damage as plain text.</summary>
-    public static string DamageText(float damage) => "-" + damage.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string DamageText(float damage) => "-" + damage.ToString(CultureInfo.InvariantCulture);
 
     void Die()
     {
@@ -151,7 +153,7 @@ public partial class AIHealth : Component
             // Looking at the camera turns the bar's back to it; half a turn shows its face.
             var bar = healthSliderUI.Transform;
             bar.LookAt(playerCarVCAM!.Transform.Position);
-            bar.Rotate(new System.Numerics.Vector3(0f, 180f, 0f));
+            bar.Rotate(new Vector3(0f, 180f, 0f));
         }
     }
 

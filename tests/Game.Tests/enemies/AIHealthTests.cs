@@ -1,6 +1,7 @@
 using System.Numerics;
 using CarCombat.Engine.Cameras;
 using CarCombat.Engine.Core;
+using CarCombat.Engine.Rendering;
 using CarCombat.Game.Enemies;
 
 namespace CarCombat.Game.Tests.Enemies;
@@ -160,5 +161,29 @@ public class AIHealthTests
         var bar = area.Bar.Transform;
         var away = Vector3.Normalize(bar.Position - cameraAt);
         Assert.True(Vector3.Distance(away, bar.Forward) < 1e-3f, $"faces along {bar.Forward}");
+    }
+
+    [Fact]
+    public void A_hit_plays_the_sparks_and_the_push_shows_its_effect_only_when_called()
+    {
+        SceneObject push = null!;
+        using var area = new EnemyFixture(e =>
+        {
+            push = new SceneObject("Push Wave");
+            push.Transform.SetParent(e.Enemy.Transform, keepWorldPose: false);
+            push.AddComponent<ParticleSystem>();
+            e.Enemy.GetComponent<AIParticleEffectController>()!.push_away_particle = push;
+        });
+        var effects = area.Enemy.GetComponent<AIParticleEffectController>()!;
+        var sparks = effects.GetHitParticleEffect!.GetComponent<ParticleSystem>()!;
+        Assert.False(push.ActiveSelf);
+        Assert.False(sparks.IsPlaying);
+
+        area.Health.AI_takeDamage(10f, null);
+        effects.push_away_particle_effect_play();
+
+        Assert.True(sparks.IsPlaying);
+        Assert.True(push.ActiveSelf && push.GetComponent<ParticleSystem>()!.IsPlaying);
+        Assert.Same(area.Health, effects.aIHealth);
     }
 }
