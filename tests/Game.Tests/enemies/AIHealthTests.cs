@@ -1,6 +1,7 @@
 using System.Numerics;
 using CarCombat.Engine.Cameras;
 using CarCombat.Engine.Core;
+using CarCombat.Engine.Physics;
 using CarCombat.Engine.Rendering;
 using CarCombat.Game.Enemies;
 
@@ -185,5 +186,38 @@ public class AIHealthTests
         Assert.True(sparks.IsPlaying);
         Assert.True(push.ActiveSelf && push.GetComponent<ParticleSystem>()!.IsPlaying);
         Assert.Same(area.Health, effects.aIHealth);
+    }
+
+    [Theory]
+    [InlineData("AI", true, 3f, true)]
+    [InlineData("AI", true, 0f, false)]     // not faster than this car, which stands still
+    [InlineData("Default", true, 3f, false)] // not another enemy car
+    [InlineData("AI", false, 0f, false)]    // nothing that moves
+    public void A_faster_enemy_car_under_a_wheel_is_noted_without_damage(string layer, bool body, float speed, bool noted)
+    {
+        using var area = new EnemyFixture(e =>
+        {
+            e.Enemy.GetComponent<BoxCollider>()!.Enabled = false;
+            e.Enemy.GetComponent<RigidBody>()!.IsKinematic = true;
+            var holder = new SceneObject("Wheel");
+            holder.Transform.SetParent(e.Enemy.Transform, keepWorldPose: false);
+            holder.Transform.LocalPosition = new Vector3(0f, -0.3f, 0f);
+            var wheel = holder.AddComponent<WheelCollider>();
+            (wheel.Radius, wheel.SuspensionDistance, wheel.Spring, wheel.Damper) = (0.3f, 0.3f, 0f, 0f);
+            e.Health.wheelColliders = new WheelCollider?[] { null, wheel };
+
+            var other = new SceneObject("Other Car") { Layer = Layers.NameToLayer(layer) };
+            other.Transform.Position = EnemyFixture.Spot - new Vector3(0f, 1f, 0f);
+            other.AddComponent<BoxCollider>().Size = new Vector3(4f, 0.5f, 4f);
+            if (!body) return;
+            var rb = other.AddComponent<RigidBody>();
+            rb.UseGravity = false;
+            rb.Velocity = new Vector3(0f, 0f, speed);
+        });
+
+        area.Host.Step(2);
+
+        Assert.Equal(noted, area.Host.Log.Contains("AI took damage from wheel hit."));
+        Assert.Equal(100f, area.Health.ai_currentHealth);
     }
 }
