@@ -48,6 +48,9 @@ public partial class AIHealth : Component
 
     RigidBody? body;
 
+    /// <summary>A car hit in the frame it appears, before its first frame, would otherwise die at once from no health.</summary>
+    protected override void OnCreate() => ai_currentHealth = MathF.Max(initialHealth, 0f);
+
     protected override void OnFirstFrame()
     {
         RollDrops();
@@ -104,7 +107,7 @@ public partial class AIHealth : Component
         if (!isAlive) return;
 
         ShowDamageNumber(damage);
-        ai_currentHealth = Math.Clamp(ai_currentHealth - damage, 0f, initialHealth);
+        ai_currentHealth = ClampHealth(ai_currentHealth - damage);
         if (healthSliderUI != null) healthSliderUI.Value = ai_currentHealth;
         if (ai_particleEffectController != null)
         {
@@ -113,6 +116,9 @@ public partial class AIHealth : Component
         }
         if (ai_currentHealth <= 0f) Die();
     }
+
+    /// <summary>0..full health; a full health below 0 (before the first frame mends it) counts as 0 rather than failing.</summary>
+    float ClampHealth(float health) => Math.Clamp(health, 0f, MathF.Max(initialHealth, 0f));
 
     /// <summary>The first free label shows the hit; with every label busy the number is skipped.</summary>
     void ShowDamageNumber(float damage)
@@ -141,7 +147,7 @@ public partial class AIHealth : Component
     /// <summary>The enemies' push: a flat 10, which neither moves the bar nor kills.</summary>
     public void push_powerup_damage()
     {
-        ai_currentHealth = Math.Clamp(ai_currentHealth - PushDamage, 0f, initialHealth);
+        ai_currentHealth = ClampHealth(ai_currentHealth - PushDamage);
         Log.Info("AI took damage from push powerup.");
     }
 

@@ -220,4 +220,15 @@ public class AIHealthTests
         Assert.Equal(noted, area.Host.Log.Contains("AI took damage from wheel hit."));
         Assert.Equal(100f, area.Health.ai_currentHealth);
     }
+
+    [Fact]
+    public void A_car_hit_before_its_first_frame_starts_from_full_health()
+    {
+        using var area = new EnemyFixture();
+        var late = new SceneObject("Late Car").AddComponent<AIHealth>();
+
+        late.AI_takeDamage(30f, null);
+
+        Assert.Equal((70f, true), (late.ai_currentHealth, late.isAlive));
+    }
 }
