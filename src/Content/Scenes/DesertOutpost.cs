@@ -62,6 +62,8 @@ public static class DesertOutpost
         avatar.AddComponent<FallRecovery>().playerHealth = health;
 
         Cameras(car, avatar);
+        Explosives.FirstArea(GroundAt);
+        TargetCars.FirstArea(GroundAt);
         DrivingHud.Build(car.GetComponent<CarController>()!, modes, walker, inventory);
     }
 
