@@ -42,6 +42,9 @@ public abstract class Collider : Component
 
     internal ColliderPlacement Placement;
 
+    /// <summary>The step count when the shapes were last put or moved in the world by our side (not by the solver).</summary>
+    internal long MovedAt;
+
     /// <summary>The world pose last given to the collider's own body.</summary>
     internal Vector3 SyncedPosition;
     internal Quaternion SyncedRotation = Quaternion.Identity;

@@ -99,6 +99,7 @@ internal static class ColliderAttachment
     {
         var native = collider.Native!;
         collider.Placement = placement;
+        collider.MovedAt = collider.World?.StepIndex ?? 0;
         bool inPlace = collider.Shapes.Count == collider.Parts.Count;
         for (int i = 0; inPlace && i < collider.Shapes.Count; i++)
             inPlace = collider.Shapes[i] is ColliderPlaced;

@@ -31,10 +31,24 @@ internal sealed class ContactTracker
         stillTouching = BothAsleep;
     }
 
-    public void Update(List<Detection> detections)
+    public void Update(List<StepFindings> findings)
     {
         long stamp = world.StepIndex;
         pairs.DropExited();
+        int firstNew = pairs.Ordered.Count;
+        int sources = 0;
+        foreach (var found in findings)
+        {
+            if (found.Detections.Count > 0) sources++;
+            Add(found.Detections, stamp);
+        }
+        // Threads find touches in no set order: pairs new in one step are told in the order their colliders were made.
+        if (sources > 1) pairs.SortFrom(firstNew);
+        pairs.EndStep(stamp, stillTouching);
+    }
+
+    void Add(List<Detection> detections, long stamp)
+    {
         foreach (var d in detections)
         {
             if (!d.A.IsLive || !d.B.IsLive) continue;
@@ -49,7 +63,6 @@ internal sealed class ContactTracker
             var towardA = flipped ? d.Normal : -d.Normal;
             pair.Points.Add(new ContactPoint((d.PointA + d.PointB) * 0.5f, towardA, -d.Penetration));
         }
-        pairs.EndStep(stamp, stillTouching);
     }
 
     static bool BothAsleep(ContactPair pair)

@@ -93,6 +93,14 @@ internal sealed class PairBook<T> where T : PairRecord, new()
         return pair;
     }
 
+    /// <summary>Puts the pairs from <paramref name="start"/> on in the order their colliders were made.</summary>
+    public void SortFrom(int start)
+    {
+        if (ordered.Count - start > 1) ordered.Sort(start, ordered.Count - start, byAge);
+    }
+
+    static readonly Comparer<T> byAge = Comparer<T>.Create((x, y) => x.A.Id != y.A.Id ? x.A.Id.CompareTo(y.A.Id) : x.B.Id.CompareTo(y.B.Id));
+
     /// <summary>Pairs not found in this step exit, unless <paramref name="keep"/> says they still hold.</summary>
     public void EndStep(long stamp, Func<T, bool>? keep)
     {

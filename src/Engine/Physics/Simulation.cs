@@ -99,8 +99,8 @@ internal sealed class Simulation : IFrameSystem
         foreach (var body in Bodies) body.AfterStep();
         poses.AfterStep();
         WheelStepper.AfterStep(this, dt);
-        triggerPairs.Update();
-        contactPairs.Update(Filter.Detections);
+        triggerPairs.Update(Filter.Findings);
+        contactPairs.Update(Filter.Findings);
         triggerPairs.Deliver();
         contactPairs.Deliver();
     }
@@ -168,6 +168,7 @@ internal sealed class Simulation : IFrameSystem
         native.Orientation = rotation;
         body.Pose.Reset(position, rotation);
         native.SetActivationState(true);
+        foreach (var collider in body.Colliders) collider.MovedAt = StepIndex;
     }
 
     /// <summary>The nearest live rigid body at or above the collider's object.</summary>
@@ -189,6 +190,7 @@ internal sealed class Simulation : IFrameSystem
         if (disposed || collider.World != null) return;
         var body = collider.StandsAlone ? null : FindBody(collider);
         collider.World = this;
+        collider.MovedAt = StepIndex;
         ColliderAttachment.Attach(World, collider, body);
         if (body != null)
         {
@@ -268,6 +270,7 @@ internal sealed class Simulation : IFrameSystem
 
     internal static void MoveOwnBody(Collider collider, Vector3 position, Quaternion rotation)
     {
+        collider.MovedAt = collider.World?.StepIndex ?? 0;
         collider.SyncedPosition = position;
         collider.SyncedRotation = rotation;
         collider.OwnBody!.Position = position;
@@ -324,6 +327,8 @@ internal sealed class Simulation : IFrameSystem
         if (ignore)
         {
             if (!IgnoredPairs.Add(key)) return;
+            // Overlaps of resting pairs are kept until one side moves: this one must be looked at again.
+            a.MovedAt = b.MovedAt = StepIndex;
             (a.IgnoredWith ??= new()).Add(b);
             (b.IgnoredWith ??= new()).Add(a);
             DropArbiters(a, b);
