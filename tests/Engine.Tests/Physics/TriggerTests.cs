@@ -191,4 +191,35 @@ public class TriggerTests
         Assert.Contains("trigger enter crate", floorLog.Events);
         Assert.Equal("trigger exit crate", floorLog.Events[^1]);
     }
+
+    [Fact]
+    public void A_trigger_never_pairs_with_the_colliders_of_its_own_body()
+    {
+        PhysicsLog carLog = null!, rangeLog = null!;
+        using var host = PhysicsFixture.Scene(() =>
+        {
+            PhysicsFixture.Ground();
+            var car = PhysicsFixture.Box(new Vector3(0, 0.5f, 0), mass: 100f, size: new Vector3(2, 1, 4), name: "car");
+            carLog = car.SceneObject.AddComponent<PhysicsLog>();
+            var range = new SceneObject("range");
+            range.Transform.SetParent(car.Transform, keepWorldPose: false);
+            var sphere = range.AddComponent<SphereCollider>();
+            sphere.Radius = 3f;
+            sphere.IsTrigger = true;
+            rangeLog = range.AddComponent<PhysicsLog>();
+            var bumper = new SceneObject("bumper");
+            bumper.Transform.SetParent(car.Transform, keepWorldPose: false);
+            bumper.Transform.LocalPosition = new Vector3(0, 0, 2.2f);
+            bumper.AddComponent<BoxCollider>();
+            PhysicsFixture.Box(new Vector3(2.5f, 0.5f, 0), name: "crate");
+        });
+        // Awake at first, then asleep: neither way does the range see its own car.
+        host.StepSeconds(3f);
+
+        Assert.Contains("trigger enter crate", rangeLog.Events);
+        Assert.Contains("trigger enter ground", rangeLog.Events);
+        string[] own = { " car", " bumper", " range" };
+        Assert.DoesNotContain(rangeLog.Events.Concat(carLog.Events), e => own.Any(e.EndsWith));
+        Assert.Equal(new[] { "trigger stay crate", "trigger stay ground" }, rangeLog.Events[^2..].Order());
+    }
 }
