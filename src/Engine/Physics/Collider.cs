@@ -42,6 +42,9 @@ public abstract class Collider : Component
 
     internal ColliderPlacement Placement;
 
+    /// <summary>In the world's list of colliders of their own that have a parent.</summary>
+    internal bool Nested;
+
     /// <summary>The step count when the shapes were last put or moved in the world by our side (not by the solver).</summary>
     internal long MovedAt;
 

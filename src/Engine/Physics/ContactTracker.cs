@@ -15,8 +15,8 @@ internal sealed class ContactPair : PairRecord
 
 /// <summary>
 /// Turns the touches the narrow phase found in a step into contact enter, stay and exit on both sides. A pair
-/// not found again exits, unless both its bodies are asleep (sleeping pairs are not tested, and nothing about
-/// them changed). Each side is told the other collider, the relative velocity at the first touch and the
+/// not found again exits, unless both its bodies were asleep when the step began (sleeping pairs are not
+/// tested, and nothing about them changed). Each side is told the other collider, the relative velocity at the first touch and the
 /// points with normals pointing toward itself.
 /// </summary>
 internal sealed class ContactTracker
@@ -65,12 +65,12 @@ internal sealed class ContactTracker
         }
     }
 
-    static bool BothAsleep(ContactPair pair)
+    bool BothAsleep(ContactPair pair)
     {
-        if (!pair.A.IsLive || !pair.B.IsLive) return false;
+        if (!pair.A.IsLive || !pair.B.IsLive || pair.A.MovedAt >= pair.Stamp || pair.B.MovedAt >= pair.Stamp) return false;
         var a = pair.A.Native;
         var b = pair.B.Native;
-        return a != null && b != null && !a.IsActive && !b.IsActive;
+        return a != null && b != null && world.Poses.RestedThroughSearch(a) && world.Poses.RestedThroughSearch(b);
     }
 
     public void Deliver()

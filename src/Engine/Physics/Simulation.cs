@@ -37,7 +37,11 @@ internal sealed class Simulation : IFrameSystem
     internal readonly World World = new();
     internal readonly List<RigidBody> Bodies = new();
     internal readonly List<Collider> OwnBodyColliders = new();
-    internal readonly List<Collider> Triggers = new();
+    /// <summary>Bodies with pushes or moves waiting for the next step.</summary>
+    internal readonly List<RigidBody> Queued = new();
+    /// <summary>Bodies and colliders of their own whose pose game code may change through a parent.</summary>
+    internal readonly List<RigidBody> NestedBodies = new();
+    internal readonly List<Collider> NestedColliders = new();
     internal readonly List<WheelCollider> Wheels = new();
     internal readonly HashSet<(long, long)> IgnoredPairs = new();
     internal readonly CollisionFilter Filter;
@@ -45,6 +49,7 @@ internal sealed class Simulation : IFrameSystem
     readonly TriggerTracker triggerPairs;
     readonly ContactTracker contactPairs;
     readonly PoseSync poses;
+    internal PoseSync Poses => poses;
     bool disposed;
 
     Simulation()
@@ -82,6 +87,9 @@ internal sealed class Simulation : IFrameSystem
 
     public int Order => 0;
 
+    /// <summary>From this many awake bodies on, the world steps on several threads (below it the threads cost more than they save).</summary>
+    internal static int ThreadedBodies = 1000;
+
     /// <summary>How many steps this world has run.</summary>
     internal long StepIndex { get; private set; }
 
@@ -91,12 +99,17 @@ internal sealed class Simulation : IFrameSystem
     {
         if (disposed || !(dt > 0f)) return;
         poses.BeforeStep();
-        foreach (var body in Bodies) body.BeforeStep(dt);
+        for (int i = 0; i < Queued.Count; i++) Queued[i].BeforeStep(dt);
         WheelStepper.Step(this, dt);
         Filter.BeginStep();
-        World.Step(dt, false);
+        World.Step(dt, World.RigidBodies.ActiveCount >= ThreadedBodies);
         StepIndex++;
-        foreach (var body in Bodies) body.AfterStep();
+        foreach (var body in Queued)
+        {
+            body.Queued = false;
+            if (body.Native != null) body.AfterStep();
+        }
+        Queued.Clear();
         poses.AfterStep();
         WheelStepper.AfterStep(this, dt);
         triggerPairs.Update(Filter.Findings);
@@ -135,6 +148,33 @@ internal sealed class Simulation : IFrameSystem
         BodyMass.Apply(body);
         UpdateSurface(body);
         body.ApplyDetachedVelocity();
+        RefreshNesting(body);
+    }
+
+    /// <summary>Notes whether game code can move the body through a parent or turn its colliders on other objects.</summary>
+    internal void RefreshNesting(RigidBody body)
+    {
+        bool nested = body.Native != null && (body.Transform.Parent != null || HasOtherObjects(body));
+        if (nested == body.Nested) return;
+        body.Nested = nested;
+        if (nested) NestedBodies.Add(body);
+        else NestedBodies.Remove(body);
+    }
+
+    static bool HasOtherObjects(RigidBody body)
+    {
+        foreach (var collider in body.Colliders)
+            if (collider.SceneObject != body.SceneObject) return true;
+        return false;
+    }
+
+    void RefreshNesting(Collider collider)
+    {
+        bool nested = collider.OwnBody != null && collider.World == this && collider.Transform.Parent != null;
+        if (nested == collider.Nested) return;
+        collider.Nested = nested;
+        if (nested) NestedColliders.Add(collider);
+        else NestedColliders.Remove(collider);
     }
 
     internal void RemoveBody(RigidBody body)
@@ -148,6 +188,7 @@ internal sealed class Simulation : IFrameSystem
         body.Unbind();
         World.Remove(native);
         Bodies.Remove(body);
+        RefreshNesting(body);
         // Colliders that stay live find another home: a body further up, or a place of their own.
         if (!body.SceneObject.ActiveInHierarchy || body.SceneObject.IsDestroyed) return;
         foreach (var collider in colliders)
@@ -197,13 +238,14 @@ internal sealed class Simulation : IFrameSystem
             body.Colliders.Add(collider);
             BodyMass.Apply(body);
             UpdateSurface(body);
+            RefreshNesting(body);
         }
         else
         {
             OwnBodyColliders.Add(collider);
             UpdateSurface(collider);
+            RefreshNesting(collider);
         }
-        if (collider.IsTrigger) Triggers.Add(collider);
         collider.Transform.PoseWritten += collider.PoseHook;
     }
 
@@ -216,6 +258,7 @@ internal sealed class Simulation : IFrameSystem
         body.Colliders.Remove(collider);
         BodyMass.Apply(body);
         UpdateSurface(body);
+        RefreshNesting(body);
     }
 
     void ForgetCollider(Collider collider)
@@ -224,8 +267,8 @@ internal sealed class Simulation : IFrameSystem
         if (collider.OwnBody != null) WakeAround(collider.OwnBody);
         ColliderAttachment.Detach(World, collider);
         OwnBodyColliders.Remove(collider);
-        Triggers.Remove(collider);
         collider.World = null;
+        RefreshNesting(collider);
     }
 
     /// <summary>Makes the collider's shapes again (a size or a trigger flag changed).</summary>
@@ -259,7 +302,11 @@ internal sealed class Simulation : IFrameSystem
             RebuildCollider(collider);
             return;
         }
-        if (collider.OwnBody != null) MoveOwnBody(collider, collider.Transform.Position, collider.Transform.Rotation);
+        if (collider.OwnBody != null)
+        {
+            MoveOwnBody(collider, collider.Transform.Position, collider.Transform.Rotation);
+            RefreshNesting(collider);
+        }
         else if (collider.Body != null && collider.SceneObject != collider.Body.SceneObject)
         {
             var placement = ColliderAttachment.RelativePlacement(collider, collider.Body);

@@ -43,12 +43,12 @@ internal sealed class TriggerTracker
         pairs.EndStep(stamp, stillOverlapping);
     }
 
-    static bool RestingSinceSeen(PairRecord pair)
+    bool RestingSinceSeen(PairRecord pair)
     {
-        if (!pair.A.IsLive || !pair.B.IsLive) return false;
+        if (!pair.A.IsLive || !pair.B.IsLive || pair.A.MovedAt >= pair.Stamp || pair.B.MovedAt >= pair.Stamp) return false;
         var a = pair.A.Native;
         var b = pair.B.Native;
-        return a != null && b != null && !a.IsActive && !b.IsActive && pair.A.MovedAt < pair.Stamp && pair.B.MovedAt < pair.Stamp;
+        return a != null && b != null && world.Poses.RestedThroughSearch(a) && world.Poses.RestedThroughSearch(b);
     }
 
     public void Deliver()
