@@ -48,6 +48,9 @@ public abstract class Collider : Component
     /// <summary>The step count when the shapes were last put or moved in the world by our side (not by the solver).</summary>
     internal long MovedAt;
 
+    /// <summary>The step after which the collider's body was last found newly awake (every step for a character mover's).</summary>
+    internal long WokeAt;
+
     /// <summary>The world pose last given to the collider's own body.</summary>
     internal Vector3 SyncedPosition;
     internal Quaternion SyncedRotation = Quaternion.Identity;
@@ -137,7 +140,11 @@ public abstract class Collider : Component
 
     protected internal sealed override void OnDisable() => World?.RemoveCollider(this);
 
-    protected internal sealed override void OnDestroy() => Simulation.Existing?.ForgetIgnores(this);
+    protected internal sealed override void OnDestroy()
+    {
+        MovedAt = long.MaxValue;
+        Simulation.Existing?.ForgetIgnores(this);
+    }
 }
 
 /// <summary>One shape of a collider and its offset in the collider's object frame.</summary>

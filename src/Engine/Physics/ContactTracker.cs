@@ -23,13 +23,7 @@ internal sealed class ContactTracker
 {
     readonly Simulation world;
     readonly PairBook<ContactPair> pairs = new();
-    readonly Func<ContactPair, bool> stillTouching;
-
-    public ContactTracker(Simulation world)
-    {
-        this.world = world;
-        stillTouching = BothAsleep;
-    }
+    public ContactTracker(Simulation world) => this.world = world;
 
     public void Update(List<StepFindings> findings)
     {
@@ -44,7 +38,7 @@ internal sealed class ContactTracker
         }
         // Threads find touches in no set order: pairs new in one step are told in the order their colliders were made.
         if (sources > 1) pairs.SortFrom(firstNew);
-        pairs.EndStep(stamp, stillTouching);
+        pairs.EndStep(stamp, world.Poses);
     }
 
     void Add(List<Detection> detections, long stamp)
@@ -63,14 +57,6 @@ internal sealed class ContactTracker
             var towardA = flipped ? d.Normal : -d.Normal;
             pair.Points.Add(new ContactPoint((d.PointA + d.PointB) * 0.5f, towardA, -d.Penetration));
         }
-    }
-
-    bool BothAsleep(ContactPair pair)
-    {
-        if (!pair.A.IsLive || !pair.B.IsLive || pair.A.MovedAt >= pair.Stamp || pair.B.MovedAt >= pair.Stamp) return false;
-        var a = pair.A.Native;
-        var b = pair.B.Native;
-        return a != null && b != null && world.Poses.RestedThroughSearch(a) && world.Poses.RestedThroughSearch(b);
     }
 
     public void Deliver()

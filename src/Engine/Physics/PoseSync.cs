@@ -62,12 +62,18 @@ internal sealed class PoseSync
         awake.Clear();
         foreach (var native in world.World.RigidBodies.Active)
         {
-            if (native.Tag is not RigidBody body) continue;
+            if (native.Tag is not RigidBody body)
+            {
+                if (native.Tag is Collider own) own.WokeAt = stamp;
+                continue;
+            }
             awake.Add(body);
             if (body.AwakeAt != stamp)
             {
                 body.AwakeBefore = body.AwakeAt;
                 body.AwakeAt = stamp;
+                if (body.AwakeBefore != stamp - 1)
+                    foreach (var collider in body.Colliders) collider.WokeAt = stamp;
             }
             Quaternion rotation = native.Orientation;
             var position = (Vector3)native.Position - Vector3.Transform(body.CenterOfMassInUse, rotation);

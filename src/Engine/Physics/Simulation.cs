@@ -267,6 +267,7 @@ internal sealed class Simulation : IFrameSystem
         if (collider.OwnBody != null) WakeAround(collider.OwnBody);
         ColliderAttachment.Detach(World, collider);
         OwnBodyColliders.Remove(collider);
+        collider.MovedAt = StepIndex;
         collider.World = null;
         RefreshNesting(collider);
     }

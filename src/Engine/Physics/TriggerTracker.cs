@@ -15,13 +15,7 @@ internal sealed class TriggerTracker
 {
     readonly Simulation world;
     readonly PairBook<PairRecord> pairs = new();
-    readonly Func<PairRecord, bool> stillOverlapping;
-
-    public TriggerTracker(Simulation world)
-    {
-        this.world = world;
-        stillOverlapping = RestingSinceSeen;
-    }
+    public TriggerTracker(Simulation world) => this.world = world;
 
     public void Update(List<StepFindings> findings)
     {
@@ -40,15 +34,7 @@ internal sealed class TriggerTracker
         }
         // Threads find pairs in no set order: pairs new in one step are told in the order their colliders were made.
         if (sources > 1) pairs.SortFrom(firstNew);
-        pairs.EndStep(stamp, stillOverlapping);
-    }
-
-    bool RestingSinceSeen(PairRecord pair)
-    {
-        if (!pair.A.IsLive || !pair.B.IsLive || pair.A.MovedAt >= pair.Stamp || pair.B.MovedAt >= pair.Stamp) return false;
-        var a = pair.A.Native;
-        var b = pair.B.Native;
-        return a != null && b != null && world.Poses.RestedThroughSearch(a) && world.Poses.RestedThroughSearch(b);
+        pairs.EndStep(stamp, world.Poses);
     }
 
     public void Deliver()
