@@ -65,6 +65,9 @@ internal sealed class CollisionFilter : IBroadPhaseFilter, INarrowPhaseFilter
         }
     }
 
+    /// <summary>Room for the touches a body may bring, on the thread that adds it (the step's own when it runs alone).</summary>
+    public void Reserve(int touches) => Local().Detections.EnsureCapacity(touches);
+
     StepFindings Local()
     {
         var f = threadFindings;

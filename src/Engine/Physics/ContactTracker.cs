@@ -25,6 +25,11 @@ internal sealed class ContactTracker
     readonly PairBook<ContactPair> pairs = new();
     public ContactTracker(Simulation world) => this.world = world;
 
+    /// <summary>Each body brings a few touching pairs with it: their records are made when it joins.</summary>
+    public void Reserve(int bodies) => pairs.Reserve(bodies * PairsPerBody);
+
+    const int PairsPerBody = 4;
+
     public void Update(List<StepFindings> findings)
     {
         long stamp = world.StepIndex;

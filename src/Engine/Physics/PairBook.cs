@@ -49,6 +49,14 @@ internal sealed class PairBook<T> where T : PairRecord, new()
 
     public List<T> Ordered => ordered;
 
+    /// <summary>Makes records ahead of need (up to <paramref name="total"/>), so that pairs found while bodies tumble into each other allocate nothing.</summary>
+    public void Reserve(int total)
+    {
+        while (byKey.Count + spare.Count < total) spare.Push(new T());
+        byKey.EnsureCapacity(total);
+        ordered.EnsureCapacity(total);
+    }
+
     /// <summary>Drops the pairs that exited in the previous step.</summary>
     public void DropExited()
     {

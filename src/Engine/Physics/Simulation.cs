@@ -90,6 +90,8 @@ internal sealed class Simulation : IFrameSystem
     /// <summary>From this many awake bodies on, the world steps on several threads (below it the threads cost more than they save).</summary>
     internal static int ThreadedBodies = 1000;
 
+    const int TouchesPerBody = 8;
+
     /// <summary>How many steps this world has run.</summary>
     internal long StepIndex { get; private set; }
 
@@ -132,6 +134,8 @@ internal sealed class Simulation : IFrameSystem
         var native = World.CreateRigidBody();
         body.Bind(this, native);
         Bodies.Add(body);
+        contactPairs.Reserve(Bodies.Count);
+        Filter.Reserve(Bodies.Count * TouchesPerBody);
         body.CenterOfMassInUse = Vector3.Zero;
         native.Position = body.Transform.Position;
         native.Orientation = body.Transform.Rotation;
