@@ -6,10 +6,13 @@ namespace CarCombat.Engine.Physics;
 /// <summary>A touching pair with the contact each side is told.</summary>
 internal sealed class ContactPair : PairRecord
 {
-    public Contact? ForA;
-    public Contact? ForB;
+    /// <summary>Room for the points of a box on a few triangles of ground, made with the record.</summary>
+    public const int RoomForPoints = 8;
+
+    public readonly Contact ForA = new();
+    public readonly Contact ForB = new();
     /// <summary>Contact points as A sees them (normals toward A).</summary>
-    public readonly List<ContactPoint> Points = new(4);
+    public readonly List<ContactPoint> Points = new(RoomForPoints);
     public Vector3 RelativeVelocityOfA;
 }
 
@@ -28,7 +31,7 @@ internal sealed class ContactTracker
     /// <summary>Each body brings a few touching pairs with it: their records are made when it joins.</summary>
     public void Reserve(int bodies) => pairs.Reserve(bodies * PairsPerBody);
 
-    const int PairsPerBody = 4;
+    const int PairsPerBody = 6;
 
     public void Update(List<StepFindings> findings)
     {
@@ -89,7 +92,7 @@ internal sealed class ContactTracker
         bool toBody = bodyObject != null && bodyObject != ownObject;
 
         var other = sideA ? pair.B : pair.A;
-        var contact = sideA ? pair.ForA ??= new Contact(other, own) : pair.ForB ??= new Contact(other, own);
+        var contact = sideA ? pair.ForA : pair.ForB;
         contact.Set(other, own, sideA ? pair.RelativeVelocityOfA : -pair.RelativeVelocityOfA);
         var points = contact.PointList;
         points.Clear();

@@ -87,9 +87,6 @@ internal sealed class Simulation : IFrameSystem
 
     public int Order => 0;
 
-    /// <summary>From this many awake bodies on, the world steps on several threads (below it the threads cost more than they save).</summary>
-    internal static int ThreadedBodies = 1000;
-
     const int TouchesPerBody = 8;
 
     /// <summary>How many steps this world has run.</summary>
@@ -104,7 +101,7 @@ internal sealed class Simulation : IFrameSystem
         for (int i = 0; i < Queued.Count; i++) Queued[i].BeforeStep(dt);
         WheelStepper.Step(this, dt);
         Filter.BeginStep();
-        World.Step(dt, World.RigidBodies.ActiveCount >= ThreadedBodies);
+        World.Step(dt, World.RigidBodies.ActiveCount >= PhysicsWorld.ThreadedBodies);
         StepIndex++;
         foreach (var body in Queued)
         {
@@ -250,6 +247,7 @@ internal sealed class Simulation : IFrameSystem
             UpdateSurface(collider);
             RefreshNesting(collider);
         }
+        if (collider.IsTrigger) triggerPairs.TriggerAdded();
         collider.Transform.PoseWritten += collider.PoseHook;
     }
 
@@ -271,6 +269,7 @@ internal sealed class Simulation : IFrameSystem
         if (collider.OwnBody != null) WakeAround(collider.OwnBody);
         ColliderAttachment.Detach(World, collider);
         OwnBodyColliders.Remove(collider);
+        if (collider.IsTrigger) triggerPairs.TriggerRemoved();
         collider.MovedAt = StepIndex;
         collider.World = null;
         RefreshNesting(collider);

@@ -17,6 +17,15 @@ internal sealed class TriggerTracker
     readonly PairBook<PairRecord> pairs = new();
     public TriggerTracker(Simulation world) => this.world = world;
 
+    int triggers;
+
+    /// <summary>A trigger is made with records for the overlaps it may have, so that driving through a scene allocates nothing.</summary>
+    public void TriggerAdded() => pairs.Reserve(++triggers * PairsPerTrigger);
+
+    public void TriggerRemoved() => triggers = Math.Max(0, triggers - 1);
+
+    const int PairsPerTrigger = 8;
+
     public void Update(List<StepFindings> findings)
     {
         long stamp = world.StepIndex;
