@@ -17,7 +17,7 @@ using RigidBody = CarCombat.Engine.Physics.RigidBody;
 // (≤ 1.5×), neither allocating per step; a car on the first area's ground with its triggers and wheels
 // (0 bytes per step), and 30 such cars costing no more than 30 times one. Bare Jitter2 steps on as many
 // threads as the layer would for the same number of awake bodies. Exits 1 when a goal is missed.
-// Run with "boxes" or "cars" for one half only.
+// Run with "boxes" or "cars" for one half only, or "threads" to see where stepping on several threads pays.
 
 const float Dt = 0.02f;
 var culture = CultureInfo.InvariantCulture;
@@ -52,6 +52,19 @@ if (all || args.Contains("cars"))
     // A car driving allocates nothing; thirty of them scrape dunes now and then, and the new contacts
     // Jitter2 makes for that allocate a little, which is printed but not held against the layer.
     pass &= oneBytes == 0 && fleet <= 30 * oneCar;
+}
+
+if (args.Contains("threads"))
+{
+    // Bare Jitter2 tumbling on one thread and on all, by the number of boxes: where the threads pay for themselves.
+    foreach (var (columns, layers) in new[] { (8, 4), (12, 4), (16, 4), (16, 6), (20, 8) })
+    {
+        var boxes = new BoxScene(columns, layers);
+        var (one, _) = Best(() => boxes.Raw(Dt, threaded: false, always: true), warmUp: 30, measured: 100);
+        var (many, _) = Best(() => boxes.Raw(Dt, threaded: true, always: true), warmUp: 30, measured: 100);
+        Console.WriteLine(string.Format(culture, "{0,5} boxes tumbling: one thread {1,7:F3} ms/step | all threads {2,7:F3} ms/step | {3:F2}x",
+            boxes.Count, one, many, one / many));
+    }
 }
 
 Console.WriteLine(pass ? "all goals met" : "GOAL MISSED");
@@ -116,7 +129,7 @@ sealed class BoxScene(int columns, int layers)
     static Quaternion Rotation(int x, int z, int y)
         => Quaternion.CreateFromYawPitchRoll((x * 7 + z * 13 + y * 5) % 30 * MathF.PI / 180f, 0.15f * ((x + y) % 3 - 1), 0.15f * ((z + y) % 3 - 1));
 
-    public Action Raw(float dt, bool threaded)
+    public Action Raw(float dt, bool threaded, bool always = false)
     {
         var world = new World();
         world.NarrowPhaseFilter = new TriangleEdgeCollisionFilter();
@@ -138,7 +151,7 @@ sealed class BoxScene(int columns, int layers)
             body.Friction = 0.6f;
         }
         // The same choice of threads as the layer makes: by the number of awake bodies.
-        return () => world.Step(dt, threaded && world.RigidBodies.ActiveCount >= PhysicsWorld.ThreadedBodies);
+        return () => world.Step(dt, threaded && (always || world.RigidBodies.ActiveCount >= PhysicsWorld.ThreadedBodies));
     }
 
     public Action Layer(float dt)
