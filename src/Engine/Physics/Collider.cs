@@ -42,6 +42,13 @@ public abstract class Collider : Component
 
     internal ColliderPlacement Placement;
 
+    /// <summary>Whether <see cref="Parts"/> still match the collider's sizes at <see cref="PartsScale"/>; they are kept across disable and enable.</summary>
+    internal bool PartsMade;
+    internal Vector3 PartsScale;
+
+    /// <summary>The collider's own body, kept out of play while the collider is disabled, to be used again.</summary>
+    internal JRigidBody? ParkedBody;
+
     /// <summary>In the world's list of colliders of their own that have a parent.</summary>
     internal bool Nested;
 
@@ -131,7 +138,11 @@ public abstract class Collider : Component
     internal abstract void CreateParts(List<ShapePart> parts, Vector3 scale);
 
     /// <summary>Called by subclasses when a size changes: the shapes are made again.</summary>
-    protected void ShapeChanged() => World?.RebuildCollider(this);
+    protected void ShapeChanged()
+    {
+        PartsMade = false;
+        World?.RebuildCollider(this);
+    }
 
     /// <summary>A character mover stands on a kinematic body of its own, moved only by its object, never part of a rigid body.</summary>
     internal virtual bool StandsAlone => false;
@@ -144,6 +155,7 @@ public abstract class Collider : Component
     {
         MovedAt = long.MaxValue;
         Simulation.Existing?.ForgetIgnores(this);
+        Simulation.Existing?.DropParked(this);
     }
 }
 

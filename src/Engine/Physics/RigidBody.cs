@@ -39,6 +39,9 @@ public sealed class RigidBody : Component
     Vector3? moveTargetPosition;
     Quaternion? moveTargetRotation;
 
+    /// <summary>The physics body kept out of play while the component is disabled, to be used again.</summary>
+    internal JRigidBody? Parked;
+
     /// <summary>Waiting in the world's list of bodies with pushes or moves for the next step.</summary>
     internal bool Queued;
 
@@ -250,6 +253,8 @@ public sealed class RigidBody : Component
     }
 
     protected internal override void OnDisable() => World?.RemoveBody(this);
+
+    protected internal override void OnDestroy() => Simulation.Existing?.DropParked(this);
 
     internal void Bind(Simulation world, JRigidBody native)
     {

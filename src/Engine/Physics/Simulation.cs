@@ -2,6 +2,7 @@ using System.Numerics;
 using CarCombat.Engine.Core;
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace CarCombat.Engine.Physics;
@@ -128,7 +129,8 @@ internal sealed class Simulation : IFrameSystem
     internal void AddBody(RigidBody body)
     {
         if (disposed || body.Native != null) return;
-        var native = World.CreateRigidBody();
+        var native = body.Parked?.World == World ? body.Parked : World.CreateRigidBody();
+        body.Parked = null;
         body.Bind(this, native);
         Bodies.Add(body);
         contactPairs.Reserve(Bodies.Count);
@@ -187,13 +189,29 @@ internal sealed class Simulation : IFrameSystem
         foreach (var collider in colliders) ForgetCollider(collider);
         body.Colliders.Clear();
         body.Unbind();
-        World.Remove(native);
+        // The body stays in the world, still and empty, to be used again when the component is enabled.
+        if (native.Shapes.Count > 0) native.ClearShapes(MassInertiaUpdateMode.Preserve);
+        native.MotionType = MotionType.Static;
+        body.Parked = native;
         Bodies.Remove(body);
         RefreshNesting(body);
         // Colliders that stay live find another home: a body further up, or a place of their own.
         if (!body.SceneObject.ActiveInHierarchy || body.SceneObject.IsDestroyed) return;
         foreach (var collider in colliders)
             if (collider.IsActiveAndEnabled && !collider.SceneObject.IsDestroyed) AddCollider(collider);
+    }
+
+    /// <summary>A destroyed body or collider gives back the physics body it kept for later.</summary>
+    internal void DropParked(RigidBody body)
+    {
+        if (body.Parked?.World == World && !disposed) World.Remove(body.Parked);
+        body.Parked = null;
+    }
+
+    internal void DropParked(Collider collider)
+    {
+        if (collider.ParkedBody?.World == World && !disposed) World.Remove(collider.ParkedBody);
+        collider.ParkedBody = null;
     }
 
     internal void RefreshMass(RigidBody body)
