@@ -128,7 +128,7 @@ internal static class DrivingScene
         public RigidBody Body = null!;
         public WheelCollider[] Wheels = Array.Empty<WheelCollider>();
 
-        protected override void OnPhysicsStep()
+        protected internal override void OnPhysicsStep()
         {
             float torque = Body.Velocity.Length() < 6f ? 400f : 0f;
             foreach (var wheel in Wheels) wheel.MotorTorque = torque;
@@ -140,12 +140,12 @@ internal static class DrivingScene
     {
         public float Heard;
 
-        protected override void OnContactEnter(Contact contact) => Read(contact);
-        protected override void OnContactStay(Contact contact) => Read(contact);
-        protected override void OnContactExit(Contact contact) => Read(contact);
-        protected override void OnTriggerEnter(Collider other) => Heard += other.SceneObject.Layer;
-        protected override void OnTriggerStay(Collider other) => Heard += other.SceneObject.Layer;
-        protected override void OnTriggerExit(Collider other) => Heard += other.SceneObject.Layer;
+        protected internal override void OnContactEnter(Contact contact) => Read(contact);
+        protected internal override void OnContactStay(Contact contact) => Read(contact);
+        protected internal override void OnContactExit(Contact contact) => Read(contact);
+        protected internal override void OnTriggerEnter(Collider other) => Heard += other.SceneObject.Layer;
+        protected internal override void OnTriggerStay(Collider other) => Heard += other.SceneObject.Layer;
+        protected internal override void OnTriggerExit(Collider other) => Heard += other.SceneObject.Layer;
 
         void Read(Contact contact)
         {

@@ -36,7 +36,7 @@ if (all || args.Contains("boxes"))
     // Enough boxes for the step to run on several threads. Tumbling is held to allocating nothing only: the
     // layer's own work (poses, contacts) runs on one thread while Jitter2's is shared out, so its ratio grows
     // with the threads.
-    var pile = new BoxScene(16, 8);
+    var pile = new BoxScene(22, 4);
     Console.WriteLine(string.Format(culture, "{0} boxes in stacks dropped on the ground", pile.Count));
     pass &= Compare(pile, "tumbling (steps 30-130)", warmUp: 30, measured: 100, limit: double.PositiveInfinity, runs: 2);
     pass &= Compare(pile, "at rest (after 15 s)", warmUp: 750, measured: 200, limit: 1.5, runs: 2);
@@ -52,11 +52,9 @@ if (all || args.Contains("cars"))
     var (oneCar, oneBytes) = Best(() => DrivingScene.Build(Dt, cars: 1), warmUp: 300, measured: 500);
     var (fleet, fleetBytes) = Best(() => DrivingScene.Build(Dt, cars: 30), warmUp: 300, measured: 500);
     Console.WriteLine(string.Format(culture, "{0,-26} {1,7:F3} ms/step | allocates {2} bytes/step (goal 0)", "1 car on the ground", oneCar, oneBytes));
-    Console.WriteLine(string.Format(culture, "{0,-26} {1,7:F3} ms/step | allocates {2} bytes/step | {3:F1}x one car (goal ≤ 30x; aim under 1 ms/step)",
+    Console.WriteLine(string.Format(culture, "{0,-26} {1,7:F3} ms/step | allocates {2} bytes/step (goal 0) | {3:F1}x one car (goal ≤ 30x; aim under 1 ms/step)",
         "30 cars on the ground", fleet, fleetBytes, fleet / oneCar));
-    // A car driving allocates nothing; thirty of them scrape dunes now and then, and the new contacts
-    // Jitter2 makes for that allocate a little, which is printed but not held against the layer.
-    pass &= oneBytes == 0 && fleet <= 30 * oneCar;
+    pass &= oneBytes == 0 && fleetBytes == 0 && fleet <= 30 * oneCar;
 }
 
 if (args.Contains("threads"))
@@ -79,20 +77,19 @@ bool Compare(BoxScene boxes, string phase, int warmUp, int measured, double limi
 {
     // Runs of the two alternate and the best of each counts, so a busy machine's hiccups weigh less.
     double raw = double.MaxValue, layer = double.MaxValue;
-    long rawBytes = long.MaxValue, layerBytes = long.MaxValue;
+    long layerBytes = long.MaxValue;
     bool threaded = boxes.Count >= PhysicsWorld.ThreadedBodies;
     for (int run = 0; run < runs; run++)
     {
-        var (rawMs, rb) = Measure(() => boxes.Raw(Dt, threaded), warmUp, measured);
+        var (rawMs, _) = Measure(() => boxes.Raw(Dt, threaded), warmUp, measured);
         var (layerMs, lb) = Measure(() => boxes.Layer(Dt), warmUp, measured);
         raw = Math.Min(raw, rawMs);
         layer = Math.Min(layer, layerMs);
-        rawBytes = Math.Min(rawBytes, rb);
         layerBytes = Math.Min(layerBytes, lb);
     }
     double ratio = layer / raw;
-    // Jitter2 itself allocates a few bytes now and then; the layer should add nothing to that.
-    long added = Math.Max(0, layerBytes - rawBytes);
+    // Jitter2 itself allocates a few bytes now and then (its pools grow); the layer should add nothing to that.
+    long added = layerBytes;
     bool ok = ratio <= limit && added == 0;
     Console.WriteLine(string.Format(culture,
         "{0,-26} Jitter2 {1,7:F3} ms/step | layer {2,7:F3} ms/step | ratio {3:F2}x (goal ≤ {4}x) | layer adds {5} bytes/step | {6}{7}",
@@ -113,15 +110,17 @@ static (double Ms, long Bytes) Best(Func<Action> build, int warmUp, int measured
     return (best, bytes);
 }
 
+// Time per step, and bytes per step allocated on this thread outside Jitter2's own step (the layer's
+// callbacks inside it write only to lists sized ahead).
 static (double MsPerStep, long BytesPerStep) Measure(Func<Action> build, int warmUp, int measured)
 {
     var step = build();
     for (int i = 0; i < warmUp; i++) step();
-    long before = GC.GetAllocatedBytesForCurrentThread();
+    long before = GC.GetAllocatedBytesForCurrentThread() - Simulation.JitterBytes;
     var clock = Stopwatch.StartNew();
     for (int i = 0; i < measured; i++) step();
     clock.Stop();
-    return (clock.Elapsed.TotalMilliseconds / measured, (GC.GetAllocatedBytesForCurrentThread() - before) / measured);
+    return (clock.Elapsed.TotalMilliseconds / measured, (GC.GetAllocatedBytesForCurrentThread() - Simulation.JitterBytes - before) / measured);
 }
 
 /// <summary>Stacks of boxes, each a little turned and tipped so the stacks topple and tumble into each other.</summary>

@@ -90,6 +90,9 @@ internal sealed class Simulation : IFrameSystem
 
     const int TouchesPerBody = 8;
 
+    /// <summary>What Jitter2's own steps allocated on the stepping thread, so benches can tell the layer's share.</summary>
+    internal static long JitterBytes;
+
     /// <summary>How many steps this world has run.</summary>
     internal long StepIndex { get; private set; }
 
@@ -102,7 +105,9 @@ internal sealed class Simulation : IFrameSystem
         for (int i = 0; i < Queued.Count; i++) Queued[i].BeforeStep(dt);
         WheelStepper.Step(this, dt);
         Filter.BeginStep();
+        long before = GC.GetAllocatedBytesForCurrentThread();
         World.Step(dt, World.RigidBodies.ActiveCount >= PhysicsWorld.ThreadedBodies);
+        JitterBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         StepIndex++;
         foreach (var body in Queued)
         {
