@@ -109,10 +109,11 @@ internal sealed class PairBook<T> where T : PairRecord, new()
     /// <summary>Puts the pairs from <paramref name="start"/> on in the order their colliders were made.</summary>
     public void SortFrom(int start)
     {
-        if (ordered.Count - start > 1) ordered.Sort(start, ordered.Count - start, byAge);
+        // A span sort with a kept delegate: sorting a list with a comparer makes a new delegate every time.
+        if (ordered.Count - start > 1) System.Runtime.InteropServices.CollectionsMarshal.AsSpan(ordered)[start..].Sort(byAge);
     }
 
-    static readonly Comparer<T> byAge = Comparer<T>.Create((x, y) => x.A.Id != y.A.Id ? x.A.Id.CompareTo(y.A.Id) : x.B.Id.CompareTo(y.B.Id));
+    static readonly Comparison<T> byAge = (x, y) => x.A.Id != y.A.Id ? x.A.Id.CompareTo(y.A.Id) : x.B.Id.CompareTo(y.B.Id);
 
     /// <summary>
     /// Pairs not found in this step exit, unless they rest: neither side was moved by our side since the pair
