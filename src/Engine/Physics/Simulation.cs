@@ -11,7 +11,8 @@ namespace CarCombat.Engine.Physics;
 /// The one physics world of a run. It starts when the first body or collider goes live, registers itself as
 /// the physics-step system (with the two small systems that interpolate drawn poses) and is dropped when the
 /// runtime resets. Each step: poses moved by game code reach the bodies, pending pushes and the wheels act,
-/// the world steps, poses go back to the objects, and trigger and contact callbacks are delivered.
+/// the world steps (on several threads once <see cref="PhysicsWorld.ThreadedBodies"/> bodies are awake),
+/// poses of the awake bodies go back to their objects, and trigger and contact callbacks are delivered.
 /// </summary>
 internal sealed class Simulation : IFrameSystem
 {
@@ -102,7 +103,9 @@ internal sealed class Simulation : IFrameSystem
     {
         if (disposed || !(dt > 0f)) return;
         poses.BeforeStep();
-        for (int i = 0; i < Queued.Count; i++) Queued[i].BeforeStep(dt);
+        // A body disabled since it was queued waits for its return (pushes given meanwhile are kept).
+        for (int i = 0; i < Queued.Count; i++)
+            if (Queued[i].Native != null) Queued[i].BeforeStep(dt);
         WheelStepper.Step(this, dt);
         Filter.BeginStep();
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -69,4 +69,26 @@ public class PoolingTests
         host.StepSeconds(2f);
         Assert.InRange(crate.Transform.Position.Y, 0.95f, 1.05f);
     }
+
+    [Fact]
+    public void A_push_given_while_the_object_is_inactive_waits_for_its_return()
+    {
+        RigidBody crate = null!;
+        using var host = PhysicsFixture.Scene(() =>
+        {
+            crate = PhysicsFixture.Box(new Vector3(0, 3, 0), name: "crate");
+            crate.UseGravity = false;
+        });
+        host.Step();
+        crate.AddForce(new Vector3(5, 0, 0), ForceMode.VelocityChange);
+        crate.SceneObject.SetActive(false);
+        crate.AddForce(new Vector3(1, 0, 0), ForceMode.VelocityChange);
+        host.Step(2);
+        Assert.Empty(host.Log.Entries);
+
+        crate.SceneObject.SetActive(true);
+        host.Step();
+        // The push given before the object left went with it; the one given while it was away arrives now.
+        Assert.Equal(1f, crate.Velocity.X, 3);
+    }
 }
