@@ -49,8 +49,10 @@ if (all || args.Contains("cars"))
     ground.Stop();
     Console.WriteLine(string.Format(culture, "{0,-26} {1,8:F1} ms to make the colliders of 9 tiles", "first area's ground", ground.Elapsed.TotalMilliseconds));
 
-    var (oneCar, oneBytes) = Best(() => DrivingScene.Build(Dt, cars: 1), warmUp: 300, measured: 500);
-    var (fleet, fleetBytes) = Best(() => DrivingScene.Build(Dt, cars: 30), warmUp: 300, measured: 500);
+    // 20 s of driving first: every car has been round its circle three times, and its contacts with the
+    // dunes have made their records (a record keeps the room its points needed).
+    var (oneCar, oneBytes) = Best(() => DrivingScene.Build(Dt, cars: 1), warmUp: 1000, measured: 500);
+    var (fleet, fleetBytes) = Best(() => DrivingScene.Build(Dt, cars: 30), warmUp: 1000, measured: 500);
     Console.WriteLine(string.Format(culture, "{0,-26} {1,7:F3} ms/step | allocates {2} bytes/step (goal 0)", "1 car on the ground", oneCar, oneBytes));
     Console.WriteLine(string.Format(culture, "{0,-26} {1,7:F3} ms/step | allocates {2} bytes/step (goal 0) | {3:F1}x one car (goal ≤ 30x; aim under 1 ms/step)",
         "30 cars on the ground", fleet, fleetBytes, fleet / oneCar));
