@@ -17,6 +17,10 @@ RL.Raylib.SetTargetFPS(0);
 int failed = 0;
 try
 {
+    // Untimed: the first pass through the driver pays its one-off costs (program variants, buffer set-up),
+    // which would otherwise be charged to whichever loop ran first.
+    BareLoop.Run(Warmup, frames);
+    EngineLoop.Run(Warmup, frames / 3, shadows: false, hud: false);
     var bare = BareLoop.Run(Warmup, frames);
     var engine = EngineLoop.Run(Warmup, frames, shadows: false, hud: false);
     Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "objects in view: bare {0}, engine {1}", BareLoop.Drawn, EngineLoop.Drawn));
