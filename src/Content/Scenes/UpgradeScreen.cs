@@ -164,7 +164,7 @@ public static class UpgradeScreen
         Text(button, "Title", "", 26, HudStyle.Text, new Vector2(0.5f, 0), new Vector2(0, 134), new Vector2(270, 40), TextAlign.MiddleCenter, CanvasFont.Bold);
         var coin = UiKit.Panel(button, "Coin", Gold, 14);
         coin.GetRect().Pin(new Vector2(0.5f, 1), new Vector2(-60, -26), new Vector2(28, 28));
-        Text(button, "Cost", "", 32, Gold, new Vector2(0.5f, 1), new Vector2(20, -20), new Vector2(130, 40), TextAlign.MiddleLeft, CanvasFont.Bold);
+        Text(button, "Cost", "", 32, Gold, new Vector2(0.5f, 1), new Vector2(32, -20), new Vector2(130, 40), TextAlign.MiddleLeft, CanvasFont.Bold);
         var bought = UiKit.Panel(button, "AlreadyUpgradedIcon", Rgb(0x10141E, 0.82f), 20);
         bought.GetRect().Stretch();
         UiKit.Label(bought, "Text", "BOUGHT", 40, Mint, TextAlign.MiddleCenter, CanvasFont.Bold).GetRect().Stretch();
