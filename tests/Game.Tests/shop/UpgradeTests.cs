@@ -186,4 +186,46 @@ public class UpgradeTests : ShopFixture
         Assert.False(Shown(Shop.carSelectOverlay));
         Assert.True(Shown(Shop.carModifyOverlay));
     }
+
+    [Theory]
+    [InlineData("Nitro", true)]
+    [InlineData("AbilityCooldown", false)]
+    public void A_tier_of_no_buyable_stat_previews_at_most_and_is_never_bought(string caseName, bool invalid)
+    {
+        OpenUpgradeScreenForCar0(10000);
+        Forget();
+
+        UpgradeStats.CarSpecificationShow(1, -3f, 0, caseName, 100);
+        UpgradeStats.upgradeSelectedFeature();
+
+        Assert.Equal(caseName, UpgradeStats.upgradeCaseValueString);
+        Assert.Equal(invalid, host.Log.Errors.Any(e => e.Message == "Invalid case value: " + caseName));
+        // The saved 12 s cooldown less 3: the label shows the new cooldown.
+        if (!invalid) Assert.Equal("9", UpgradeStats.abilityCooldownValue!.Text);
+        Assert.Equal(10000, Profile.JsonCoins);
+        Assert.Equal(0, Writes);
+    }
+
+    [Fact]
+    public void Cancelling_the_buy_panel_puts_the_preview_away_and_a_click_outside_it_does_nothing()
+    {
+        OpenUpgradeScreenForCar0(10000);
+        Upgrades.openHealthUpgrade_ButtonHolderPanel();
+        Upgrades.healthUpgradeSelectedPanel_Buttons[0].PerformClick();
+        host.Step();
+        Assert.True(Shown(Upgrades.UpgradeButtonHolderPanel));
+        Assert.Equal(95f, UpgradeStats.carHealthSlider_Upgrade!.Value);
+        var cancel = Upgrades.UpgradeButtonHolderPanel!.GetComponentInChildren<ButtonDeselectionHandler>()!;
+        IPointerTarget target = cancel;
+
+        target.PointerClicked(new PointerEvent(0, new System.Numerics.Vector2(-500, -500), default, default));
+        Assert.True(Shown(Upgrades.UpgradeButtonHolderPanel));
+        Assert.Contains("Clicked outside the panel ", host.Log.Messages);
+
+        var inside = cancel.GetComponent<UiRect>()!.ScreenRect;
+        target.PointerClicked(new PointerEvent(0, new System.Numerics.Vector2(inside.X + inside.Width / 2, inside.Y + inside.Height / 2), default, default));
+        Assert.False(Shown(Upgrades.UpgradeButtonHolderPanel));
+        Assert.Equal(0f, UpgradeStats.carHealthSlider_Upgrade.Value);
+        Assert.Equal("80", UpgradeStats.healthValue!.Text);
+    }
 }
