@@ -46,7 +46,7 @@ public static class GarageWidgets
     }
 
     /// <summary>A button that clicks on <paramref name="binding"/> too (see input_bindings.json).</summary>
-    public static Button Action(Component parent, string name, string caption, Vector4 colour, Vector2 anchor, Vector2 position, Vector2 size,
+    public static Button ActionButton(Component parent, string name, string caption, Vector4 colour, Vector2 anchor, Vector2 position, Vector2 size,
         Action onClick, string binding = "", Vector4? textColour = null)
     {
         var button = UiKit.Button(parent, name, caption, colour, textColour ?? Rgb(0x10141E), 32, 20);

@@ -202,15 +202,15 @@ public static class ShopScreen
         locked.BorderColor = Gold with { W = 0.6f };
         Text(locked, "Caption", "NOT OWNED YET", 26, Muted, new Vector2(0, 0), new Vector2(36, 24), new Vector2(320, 34));
         shop.carPriceText = Price(locked, "Price", new Vector2(0, 1), new Vector2(36, -26), 52);
-        Action(locked, "Buy Button", "BUY  [B]", Gold, new Vector2(1, 0.5f), new Vector2(-28, 0), new Vector2(260, 96), shop.BuyNewCarPopup, "Buy");
+        ActionButton(locked, "Buy Button", "BUY  [B]", Gold, new Vector2(1, 0.5f), new Vector2(-28, 0), new Vector2(260, 96), shop.BuyNewCarPopup, "Buy");
         shop.lockedPanel_Overlay = locked.SceneObject;
         locked.SceneObject.SetActive(false);
 
-        var select = Action(panel, "carSelectOverlay", "DRIVE THIS CAR  [G]", Mint, new Vector2(0.5f, 1), new Vector2(-200, -60), new Vector2(380, 104),
+        var select = ActionButton(panel, "carSelectOverlay", "DRIVE THIS CAR  [G]", Mint, new Vector2(0.5f, 1), new Vector2(-200, -60), new Vector2(380, 104),
             shop.SelectAsCurrentCar, "DriveCar");
         shop.carSelectOverlay = select.SceneObject;
         select.SceneObject.SetActive(false);
-        var modify = Action(panel, "carModifyOverlay", "UPGRADE  [U]", Accent, new Vector2(0.5f, 1), new Vector2(200, -60), new Vector2(380, 104),
+        var modify = ActionButton(panel, "carModifyOverlay", "UPGRADE  [U]", Accent, new Vector2(0.5f, 1), new Vector2(200, -60), new Vector2(380, 104),
             shop.SelectAsModifyCar, "Upgrade");
         shop.carModifyOverlay = modify.SceneObject;
         modify.SceneObject.SetActive(false);
@@ -220,8 +220,8 @@ public static class ShopScreen
     {
         var (confirm, confirmDialog, _) = Modal(panel, "unlockPanel_Overlay", "BUY THIS CAR?", Gold,
             "The price shown comes off your coins at once.");
-        Action(confirmDialog, "Confirm Button", "BUY  [ENTER]", Gold, new Vector2(0.5f, 1), new Vector2(-170, -40), new Vector2(300, 92), shop.BuyNewCarConfirm, "Confirm");
-        Action(confirmDialog, "Cancel Button", "CANCEL  [BKSP]", CardRaised, new Vector2(0.5f, 1), new Vector2(170, -40), new Vector2(300, 92), shop.BuyNewCarCancel,
+        ActionButton(confirmDialog, "Confirm Button", "BUY  [ENTER]", Gold, new Vector2(0.5f, 1), new Vector2(-170, -40), new Vector2(300, 92), shop.BuyNewCarConfirm, "Confirm");
+        ActionButton(confirmDialog, "Cancel Button", "CANCEL  [BKSP]", CardRaised, new Vector2(0.5f, 1), new Vector2(170, -40), new Vector2(300, 92), shop.BuyNewCarCancel,
             "Back", HudStyle.Text).GetComponent<Image>()!.BorderWidth = 2;
         shop.unlockPanel_Overlay = confirm;
 
@@ -229,13 +229,13 @@ public static class ShopScreen
             "You need more coins for this car.");
         Text(poorDialog, "Hint", "Earn coins out in the areas: pick up coin pouches, sell loot at garages.", 24, Muted,
             new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(660, 60), TextAlign.TopCenter, CanvasFont.Regular);
-        Action(poorDialog, "OK Button", "OK  [ENTER]", Rose, new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(300, 92), shop.CloseNotEnoughCoinOverlay, "Confirm");
+        ActionButton(poorDialog, "OK Button", "OK  [ENTER]", Rose, new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(300, 92), shop.CloseNotEnoughCoinOverlay, "Confirm");
         shop.notEnoughCoin_Overlay = poor;
         shop.notEnoughCoinText = message;
 
         var (bought, boughtDialog, _) = Modal(panel, "carBuySuccess_Overlay", "CAR BOUGHT!", Mint,
             "It waits in your garage: pick it in the list to drive it or to upgrade it.");
-        Action(boughtDialog, "OK Button", "OK  [ENTER]", Mint, new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(300, 92), shop.CloseCarBuySuccessOverlay, "Confirm");
+        ActionButton(boughtDialog, "OK Button", "OK  [ENTER]", Mint, new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(300, 92), shop.CloseCarBuySuccessOverlay, "Confirm");
         shop.carBuySuccess_Overlay = bought;
     }
 }

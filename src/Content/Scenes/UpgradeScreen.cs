@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarCombat.Engine.Cameras;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Rendering;
 using CarCombat.Engine.Ui;
@@ -52,7 +53,7 @@ public static class UpgradeScreen
         var previews = StatsCard(panel, stats, new Vector2(1, 0), new Vector2(-40, 150), previews: true);
         (stats.carHealthSlider_Upgrade, stats.armorSlider_Upgrade, stats.oilCapacitySlider_Upgrade, stats.maxSpeedSlider_Upgrade,
             stats.maxAccelerationSlider_Upgrade, stats.specialAbilityCooldownSlider_Upgrade) = (previews[0], previews[1], previews[2], previews[3], previews[4], previews[5]);
-        Action(panel, "Back Button", "BACK  [BKSP]", CardRaised, new Vector2(0, 1), new Vector2(40, -40), new Vector2(280, 88),
+        ActionButton(panel, "Back Button", "BACK  [BKSP]", CardRaised, new Vector2(0, 1), new Vector2(40, -40), new Vector2(280, 88),
             manager.closeCarUpgradePanel, "Back", HudStyle.Text);
 
         var parts = UiKit.Element(panel, "UpgradePartsPanel");
@@ -178,7 +179,7 @@ public static class UpgradeScreen
         var card = Card(panel, "UpgradeButtonHolderPanel", new Vector2(0.5f, 1), new Vector2(-60, -310), new Vector2(560, 120), CardRaised);
         card.BorderWidth = 3;
         card.BorderColor = Gold with { W = 0.6f };
-        Action(card, "Buy Button", "BUY UPGRADE  [B]", Gold, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(330, 88), stats.upgradeSelectedFeature, "Buy");
+        ActionButton(card, "Buy Button", "BUY UPGRADE  [B]", Gold, new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(330, 88), stats.upgradeSelectedFeature, "Buy");
         var cancel = UiKit.Panel(card, "Cancel", CardRaised, 20);
         cancel.BorderWidth = 2;
         cancel.GetRect().Pin(new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(170, 88));
@@ -204,7 +205,7 @@ public static class UpgradeScreen
             {
                 var position = at + direction * TierDistances[t] + new Vector3(0, look.CameraHeight + 0.3f * (2 - t), 0);
                 var shot = ShopScreen.Shot(look.Caption + " Tier " + (t + 1) + " Camera", position, focus.Transform, 20, 40f);
-                shot.GetComponent<Engine.Cameras.VirtualCamera>()!.BlendIn = 0.7f;
+                shot.GetComponent<VirtualCamera>()!.BlendIn = 0.7f;
                 shots[p, t] = shot;
             }
         }
@@ -220,13 +221,13 @@ public static class UpgradeScreen
         var (poor, poorDialog, message) = Modal(panel, "notEnoughCoinsPanel", "NOT ENOUGH COINS", Rose, "You need more coins for this upgrade.");
         Text(poorDialog, "Hint", "Earn coins out in the areas: pick up coin pouches, sell loot at garages.", 24, Muted,
             new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(660, 60), TextAlign.TopCenter, CanvasFont.Regular);
-        Action(poorDialog, "OK Button", "OK  [ENTER]", Rose, new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(300, 92), stats.closeNotEnoughCoinsPanel, "Confirm");
+        ActionButton(poorDialog, "OK Button", "OK  [ENTER]", Rose, new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(300, 92), stats.closeNotEnoughCoinsPanel, "Confirm");
         stats.notEnoughCoinsPanel = poor;
         stats.notEnoughCoinsText = message;
 
         var (done, doneDialog, _) = Modal(panel, "upgradeSuccessPanel", "UPGRADE FITTED!", Mint,
             "The new stats are saved with the car and go with it into the next area.");
-        Action(doneDialog, "OK Button", "OK  [ENTER]", Mint, new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(300, 92), stats.closeUpgradeSuccessPanel, "Confirm");
+        ActionButton(doneDialog, "OK Button", "OK  [ENTER]", Mint, new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(300, 92), stats.closeUpgradeSuccessPanel, "Confirm");
         stats.upgradeSuccessPanel = done;
     }
 }
