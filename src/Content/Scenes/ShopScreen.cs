@@ -7,6 +7,7 @@ using CarCombat.Engine.Rendering;
 using CarCombat.Engine.Ui;
 using CarCombat.Game.Data;
 using CarCombat.Game.Progression;
+using CarCombat.Game.State;
 using static CarCombat.Content.GarageWidgets;
 using static CarCombat.Content.HudStyle;
 
@@ -152,6 +153,23 @@ public static class ShopScreen
         for (int i = 0; i < cars.Length; i++)
             buttons[i] = CarButton(list, cars[i], i);
         if (buttons.Length == CarStats.CarCount) (shop.car_0, shop.car_1, shop.car_2, shop.car_3) = (buttons[0], buttons[1], buttons[2], buttons[3]);
+        list.SceneObject.AddComponent<PreviewedCarOutline>();
+    }
+
+    /// <summary>Rings the card of the car on the turntable, so the list says which car the stats belong to.</summary>
+    sealed class PreviewedCarOutline : Component
+    {
+        protected override void OnFrame()
+        {
+            foreach (var card in GetComponentsInChildren<ShopUI_CarButton_SO_Holder>())
+            {
+                var image = card.GetComponent<Image>();
+                if (image == null || card.carStats == null) continue;
+                bool previewed = card.carStats.carID == GameValues.shopPreview_car_id;
+                image.BorderWidth = previewed ? 3f : 0f;
+                image.BorderColor = Accent;
+            }
+        }
     }
 
     /// <summary>
