@@ -48,8 +48,11 @@ public static class Garage
         inventory.playerCoinText = coins;
     }
 
-    /// <summary>A dark floor and a ring of wall panels striped with light behind the turntable, a warm key light from above the camera.</summary>
-    static void Showroom()
+    /// <summary>
+    /// A dark floor and a ring of wall panels striped with light behind a turntable at the origin, and a warm
+    /// key light from above the shop camera. It turns the fog off and sets the ambient light for the room.
+    /// </summary>
+    public static void Showroom()
     {
         RenderSettings.Fog = false;
         RenderSettings.AmbientColour = Colour.FromHex(0x5A6684);
