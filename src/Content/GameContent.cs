@@ -9,5 +9,6 @@ public static class GameContent
     {
         SoundBank.RegisterAll();
         DesertOutpost.Register();
+        Garage.Register();
     }
 }
