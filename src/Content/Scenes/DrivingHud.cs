@@ -56,6 +56,8 @@ public static class DrivingHud
         var getIn = ModeButton(walking, "Get In Button", "GET IN  [F]", modes);
         getIn.GetRect().Pin(new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(320, 96));
 
+        LevelMenus.Build(canvas, car);
+
         modes.UI_Car = driving.SceneObject;
         modes.UI_Avatar = walking.SceneObject;
         modes.getInCarButton = getIn.SceneObject;

@@ -1,0 +1,71 @@
+using CarCombat.Engine.Core;
+using CarCombat.Engine.Input;
+
+namespace CarCombat.Game.Progression;
+
+/// <summary>
+/// Lets the keyboard and a gamepad pick on the area map as a press would: left and right move a marker between
+/// the areas, confirm picks the marked area (a locked one is refused), back closes the open area panel, or
+/// leaves the map when none is open. With an area's panel open, confirm is left to its play button.
+/// </summary>
+public class AreaMapNavigator : Component
+{
+    public AreaManager? areaManager;
+    /// <summary>Placed over the marked area; optional.</summary>
+    public SceneObject? marker;
+    public float markerHeight = 9f;
+    public string previousBinding = "MenuLeft";
+    public string nextBinding = "MenuRight";
+    public string confirmBinding = "Confirm";
+    public string backBinding = "Back";
+    /// <summary>Called by back when no area panel is open.</summary>
+    public Action? leaveMap;
+
+    public int markedIndex;
+    int enabledFrame = -1;
+
+    public AreaButtonHandler? Marked => Handler(markedIndex);
+
+    protected override void OnEnable()
+    {
+        // The press that opened the map must not also pick on it.
+        enabledFrame = Time.FrameCount;
+        PlaceMarker();
+    }
+
+    protected override void OnFrame()
+    {
+        if (Time.FrameCount == enabledFrame || areaManager == null || areaManager.areaButtons.Count == 0) return;
+        if (InputBindings.WasButtonPressed(previousBinding)) Move(-1);
+        if (InputBindings.WasButtonPressed(nextBinding)) Move(1);
+        var marked = Marked;
+        bool panelOpen = marked?.panel != null && marked.panel.ActiveSelf;
+        if (InputBindings.WasButtonPressed(confirmBinding) && !panelOpen) marked?.PickArea();
+        if (InputBindings.WasButtonPressed(backBinding))
+        {
+            if (panelOpen) marked!.panel!.SetActive(false);
+            else leaveMap?.Invoke();
+        }
+    }
+
+    void Move(int step)
+    {
+        int count = areaManager!.areaButtons.Count;
+        Marked?.panel?.SetActive(false);
+        markedIndex = ((markedIndex + step) % count + count) % count;
+        PlaceMarker();
+    }
+
+    void PlaceMarker()
+    {
+        if (marker == null || Marked is not { } area) return;
+        marker.Transform.Position = area.Transform.Position + new System.Numerics.Vector3(0f, markerHeight, 0f);
+    }
+
+    AreaButtonHandler? Handler(int index)
+    {
+        var entries = areaManager?.areaButtons;
+        if (entries == null || index < 0 || index >= entries.Count || !entries[index].IsAlive()) return null;
+        return entries[index]!.GetComponent<AreaButtonHandler>();
+    }
+}
