@@ -33,7 +33,9 @@ public static class AreaMap
     static readonly Colour LockBody = Colour.FromHex(0x3A3F4B);
     static readonly Colour LockShackle = Colour.FromHex(0xA7ADB8);
     static readonly Colour StarGold = Colour.FromHex(0xFFC94D);
+    static readonly Colour StarUnearned = Colour.FromHex(0xE6DFCF);
     static readonly Colour MarkerColour = Colour.FromHex(0x4FC3F7);
+    const float PlaceScale = 1.6f;
     static Mesh? star;
 
     public static AreaMapParts Build(AreaManager manager, Camera screenCamera, UiRect panelParent, Func<AsyncLoader?> loader)
@@ -60,7 +62,7 @@ public static class AreaMap
         bob.hoverSpeed = 3f;
 
         var camera = new SceneObject("Level Sky View Camera");
-        camera.Transform.SetPositionAndRotation(Centre + new Vector3(0f, 95f, -78f), Euler.ToRotation(52f, 0f, 0f));
+        camera.Transform.SetPositionAndRotation(Centre + new Vector3(0f, 62f, -62f), Euler.ToRotation(47f, 0f, 0f));
         var shot = camera.AddComponent<VirtualCamera>();
         shot.Priority = 20;
         shot.FieldOfView = 50f;
@@ -73,6 +75,8 @@ public static class AreaMap
         var place = new SceneObject("Area " + area.sceneName);
         place.Transform.SetParent(terrain.Transform);
         place.Transform.Position = at;
+        // Model scale: a place reads at a glance from the sky.
+        place.Transform.LocalScale = new Vector3(PlaceScale);
         Props.Part(place, "Plateau", Primitives.Cylinder, Palette.Lit(Plateau), new Vector3(0f, 0.8f, 0f), new Vector3(18f, 0.9f, 18f));
         Props.Part(place, "Hall", Primitives.Cube, Palette.Lit(Colour.FromHex(0x9C7650)), new Vector3(-2.5f, 3.2f, 1f), new Vector3(5f, 3f, 4f));
         Props.Part(place, "Roof", Primitives.Wedge, Palette.Lit(Colour.FromHex(0x6F4C3A)), new Vector3(-2.5f, 5.2f, 1f), new Vector3(5.6f, 1.2f, 4.4f));
@@ -99,7 +103,7 @@ public static class AreaMap
         for (int s = 0; s < 3; s++)
         {
             bool earned = s < area.starsEarned;
-            var colour = earned ? StarGold : Colour.FromHex(0x8D8470);
+            var colour = earned ? StarGold : StarUnearned;
             stars[s] = Props.Part(starHolder, "Star " + (s + 1), StarMesh(), Palette.Lit(colour),
                 new Vector3((s - 1) * 4.2f, s == 1 ? 1f : 0f, 0f), new Vector3(s == 1 ? 3.6f : 3f));
         }

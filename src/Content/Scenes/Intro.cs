@@ -33,24 +33,24 @@ public static class Intro
     static void TitleScreen(CutSceneManager controller)
     {
         var canvas = UiKit.Canvas("Intro UI");
-        var shade = UiKit.Panel(canvas, "Shade", Backdrop with { W = 0.45f });
+        var shade = UiKit.Panel(canvas, "Shade", Backdrop with { W = 0.3f });
         shade.HitTestable = false;
         shade.GetRect().Stretch();
 
         var title = UiKit.Label(canvas, "Title", "CAR COMBAT", 150, Text, TextAlign.MiddleCenter, CanvasFont.Bold);
-        title.GetRect().Pin(new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(1400, 190));
+        title.GetRect().Pin(new Vector2(0.5f, 0.17f), Vector2.Zero, new Vector2(1400, 190));
         var tagline = UiKit.Label(canvas, "Tagline", "Armed cars, open desert, one outpost at a time", 40, Amber, TextAlign.MiddleCenter, CanvasFont.SemiBold);
-        tagline.GetRect().Pin(new Vector2(0.5f, 0.3f), new Vector2(0, 130), new Vector2(1400, 60));
+        tagline.GetRect().Pin(new Vector2(0.5f, 0.17f), new Vector2(0, 125), new Vector2(1400, 60));
 
         var start = UiKit.Button(canvas, "Start Button", "START", Accent, Backdrop, 52, 36);
-        start.GetRect().Pin(new Vector2(0.5f, 0.68f), Vector2.Zero, new Vector2(380, 110));
+        start.GetRect().Pin(new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(380, 110));
         start.BindingName = "Confirm";
         // The kept controller, not this scene's copy, owns the way on.
         start.Clicked.Add(() => (CutSceneManager.Instance ?? controller).Load_MainGameScene());
         start.SceneObject.AddComponent<UIPulseEffect>().endScale = new Vector3(1.08f);
 
-        var hint = UiKit.Label(canvas, "Hint", "Click START or press Enter  ·  gamepad: A", 30, Muted, TextAlign.MiddleCenter);
-        hint.GetRect().Pin(new Vector2(0.5f, 0.68f), new Vector2(0, 110), new Vector2(1000, 44));
+        var hint = UiKit.Label(canvas, "Hint", "Click START or press Enter   |   gamepad: A", 30, Muted, TextAlign.MiddleCenter);
+        hint.GetRect().Pin(new Vector2(0.5f, 0.8f), new Vector2(0, 100), new Vector2(1000, 44));
         hint.SceneObject.AddComponent<FadeImage>().fadeSpeed = 0.6f;
     }
 }

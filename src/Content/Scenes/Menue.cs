@@ -54,6 +54,7 @@ public static class Menue
         var navigator = skyView.SceneObject.AddComponent<AreaMapNavigator>();
         navigator.areaManager = areaManager;
         navigator.marker = map.Marker;
+        navigator.markerHeight = 27f;
         navigator.leaveMap = ui.CloseLevelSkyViewPanel;
     }
 

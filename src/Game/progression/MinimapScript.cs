@@ -9,6 +9,9 @@ public class MinimapScript : Component
     public Transform? player;
     public float height = 60f;
 
+    // Placed at once when shown, so the first frame it is live already looks down on the player.
+    protected override void OnEnable() => OnAfterFrame();
+
     protected override void OnAfterFrame()
     {
         if (!player.IsAlive()) return;
