@@ -144,7 +144,7 @@ public static class AreaMap
             .GetRect().Pin(new Vector2(0f, 0f), new Vector2(36, 78), new Vector2(460, 70));
         UiKit.Label(card, "Stars", $"Stars earned: {area.starsEarned} of 3", 32, Amber, TextAlign.MiddleLeft, CanvasFont.SemiBold)
             .GetRect().Pin(new Vector2(0f, 0f), new Vector2(36, 160), new Vector2(460, 50));
-        play = UiKit.Button(card, "Play Button", "PLAY  [Enter]", Mint, Backdrop, 44, 30);
+        play = UiKit.Button(card, area.sceneName + " Play Button", "PLAY  [Enter]", Mint, Backdrop, 44, 30);
         play.GetRect().Pin(new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(440, 110));
         play.BindingName = "Confirm";
         play.SceneObject.AddComponent<UIPulseEffect>().endScale = new Vector3(1.06f);
