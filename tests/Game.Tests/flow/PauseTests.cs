@@ -1,0 +1,76 @@
+using CarCombat.Content;
+using CarCombat.Engine.Cameras;
+using CarCombat.Engine.Core;
+using CarCombat.Engine.Input;
+using CarCombat.Engine.Physics;
+using CarCombat.Game.Car;
+using CarCombat.Game.Progression;
+
+namespace CarCombat.Game.Tests.Flow;
+
+public sealed class PauseTests : FlowFixture
+{
+    ScriptedInput input = null!;
+
+    InGameSettingsPanelManager EnterFirstArea()
+    {
+        input = host.UseScriptedInput();
+        DesertOutpost.Register();
+        host.Load(DesertOutpost.Name);
+        host.Step(10);
+        return SceneObject.FindObjectOfType<InGameSettingsPanelManager>()!;
+    }
+
+    void Tap(Key key)
+    {
+        input.HoldKey(key);
+        host.Step();
+        input.ReleaseKey(key);
+        host.Step();
+    }
+
+    [Fact]
+    public void Escape_freezes_physics_and_game_timers_while_the_screen_and_keys_still_work()
+    {
+        var pause = EnterFirstArea();
+        var car = SceneObject.FindObjectOfType<CarController>()!.GetComponent<RigidBody>()!;
+        car.Velocity = new System.Numerics.Vector3(0f, 0f, 8f);
+
+        Tap(Key.Escape);
+        var (position, now) = (car.Position, Time.Now);
+        InGamePromptManager.ShowPrompt("Saving...");
+        host.StepSeconds(3f);
+
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(pause.pausePanel!.ActiveSelf);
+        Assert.False(pause.pause_Button!.ActiveSelf);
+        Assert.Same(pause.fullMapCam!.GetComponent<VirtualCamera>(), CameraRig.Live);
+        Assert.Equal(position, car.Position);
+        Assert.Equal(now, Time.Now);
+        Assert.True(Named("Prompt Panel").ActiveSelf);
+
+        Tap(Key.Escape);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(pause.pausePanel.ActiveSelf || pause.fullMapCam.ActiveSelf);
+        Assert.True(pause.pause_Button.ActiveSelf);
+        host.StepSeconds(2.1f);
+        Assert.False(Named("Prompt Panel").ActiveSelf);
+        Assert.Empty(ErrorMessages);
+    }
+
+    [Theory]
+    [InlineData("Restart Button", DesertOutpost.Name)]
+    [InlineData("Menu Button", Menu)]
+    public void Restart_and_return_from_the_pause_panel_load_with_time_running(string button, string scene)
+    {
+        var pause = EnterFirstArea();
+        pause.pauseGame();
+
+        ButtonNamed(button).PerformClick();
+        host.Step(2);
+
+        Assert.Equal(scene, Scenes.ActiveName);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Empty(ErrorMessages);
+    }
+}
