@@ -23,10 +23,11 @@ public static class AreaMap
 {
     public static readonly Vector3 Centre = new(600f, 0f, 0f);
 
-    // Where the places sit on the island, relative to its centre, in the order of the area list.
+    // Where the places sit on the island, relative to its centre, in the order of the area list; the card
+    // for the picked area covers the right of the screen, so they keep to the left and middle.
     static readonly Vector2[] Spots =
     {
-        new(-34f, -22f), new(4f, 12f), new(38f, -14f), new(-18f, 38f), new(30f, 40f), new(-44f, 20f),
+        new(-20f, -4f), new(12f, 22f), new(-46f, 26f), new(-44f, -30f), new(16f, -24f), new(-10f, 46f),
     };
 
     static readonly Colour Plateau = Colour.FromHex(0xE3C18A);
@@ -53,6 +54,8 @@ public static class AreaMap
             spot.Y = Terrains.GroundAt(new[] { ground }, spot.X, spot.Z);
             areas.Add(Place(terrain, list[i], spot, manager, screenCamera, panelParent, loader));
         }
+
+        Scatter(terrain, ground);
 
         var marker = new SceneObject("Area Marker");
         marker.Transform.SetParent(terrain.Transform);
@@ -122,6 +125,23 @@ public static class AreaMap
         var holder = play.SceneObject.AddComponent<playAssignedLevel>();
         play.Clicked.Add(() => loader()?.LoadLevelBtn(holder.currentLevelName));
         return place;
+    }
+
+    /// <summary>Rocks and cacti over the island, clear of the places, so it reads as desert country.</summary>
+    static void Scatter(SceneObject terrain, SceneObject ground)
+    {
+        var random = new GameRandom(31);
+        for (int i = 0; i < 40; i++)
+        {
+            var at = new Vector2(random.Range(-70f, 70f), random.Range(-70f, 70f));
+            if (Spots.Any(spot => Vector2.Distance(spot, at) < 20f)) continue;
+            var world = Centre + new Vector3(at.X, 0f, at.Y);
+            world.Y = Terrains.GroundAt(new[] { ground }, world.X, world.Z);
+            var prop = i % 3 == 0
+                ? Props.Cactus(world - new Vector3(0f, 0.2f, 0f), random.Range(3f, 5f), i)
+                : Props.Rock(world - new Vector3(0f, 0.4f, 0f), random.Range(2.5f, 5f), i, i % 2 == 0 ? Palette.RockWarm : Palette.RockGrey);
+            prop.Transform.SetParent(terrain.Transform);
+        }
     }
 
     static void Bob(SceneObject obj)

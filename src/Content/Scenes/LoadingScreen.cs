@@ -30,7 +30,7 @@ public static class LoadingScreen
         bar.Interactable = false;
         bar.Handle!.SceneObject.SetActive(false);
         bar.GetRect().Pin(new Vector2(0.5f, 0.5f), new Vector2(0, 50), new Vector2(900, 28));
-        var hint = UiKit.Label(backdrop, "Hint", "Drive with W A S D, aim with the arrow keys, Escape pauses", 30, Muted);
+        var hint = UiKit.Label(backdrop, "Hint", "F gets in the car, W A S D drives, the arrow keys aim, Escape pauses", 30, Muted);
         hint.GetRect().Pin(new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(1600, 44));
 
         var slider = backdrop.SceneObject.AddComponent<LoadingScreenSlider>();

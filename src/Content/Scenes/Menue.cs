@@ -29,7 +29,9 @@ public static class Menue
         Sky.DesertAir();
         Sky.DesertSun(40f, -60f);
         var screenCamera = ShowcaseStage.MainCamera(blendSeconds: 1.2f);
-        var menuView = ShowcaseStage.Build("Menue Virtual Camera", Vector3.Zero, orbitRadius: 6.5f, orbitHeight: 2.2f, orbitSpeed: 0.1f, priority: 10);
+        // The player's current car stands on the stage.
+        var car = ShowcaseStage.Model(GameDataManager.Instance.GetPlayerProfileData().JsoncurrentSelectedCarID);
+        var menuView = ShowcaseStage.Build("Menue Virtual Camera", car, Vector3.Zero, orbitRadius: 6.5f, orbitHeight: 2.2f, orbitSpeed: 0.1f, priority: 10);
 
         var canvas = UiKit.Canvas("Menu UI");
         var mainMenu = MainMenuPanel(canvas, out var play, out var quit);

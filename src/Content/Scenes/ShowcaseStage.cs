@@ -7,7 +7,7 @@ using CarCombat.Game.Car;
 namespace CarCombat.Content;
 
 /// <summary>
-/// The stage the intro and the menu show behind their screens: the first car parked on a patch of dunes with
+/// The stage the intro and the menu show behind their screens: a car parked on a patch of dunes with
 /// rocks and cacti about, and a view that circles it slowly. The scene's one real camera puts the live view on
 /// screen.
 /// </summary>
@@ -24,12 +24,15 @@ public static class ShowcaseStage
         return camera;
     }
 
+    /// <summary>The car's body with id <paramref name="carId"/>, or the first car's for an id the game does not know.</summary>
+    public static CarBody Model(int carId) => carId >= 0 && carId < CarBodies.ById.Length ? CarBodies.ById[carId] : CarBodies.SandWagon;
+
     /// <summary>The parked car at <paramref name="at"/> on its dunes, with a view circling it at the given radius and height.</summary>
-    public static SceneObject Build(string name, Vector3 at, float orbitRadius, float orbitHeight, float orbitSpeed, int priority)
+    public static SceneObject Build(string name, CarBody model, Vector3 at, float orbitRadius, float orbitHeight, float orbitSpeed, int priority)
     {
         var ground = Terrains.Dunes(at - new Vector3(60f, 0.6f, 60f), size: 120f, height: 6f, seed: 21);
         float GroundAt(float x, float z) => Terrains.GroundAt(new[] { ground }, x, z);
-        var car = CarBodies.Build(CarBodies.SandWagon, name + " Car");
+        var car = CarBodies.Build(model, name + " Car");
         car.Transform.SetPositionAndRotation(new Vector3(at.X, GroundAt(at.X, at.Z) + 0.55f, at.Z), Euler.ToRotation(0f, 140f, 0f));
         for (int i = 0; i < 7; i++)
         {

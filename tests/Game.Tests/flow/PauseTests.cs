@@ -58,6 +58,22 @@ public sealed class PauseTests : FlowFixture
         Assert.Empty(ErrorMessages);
     }
 
+    [Fact]
+    public void Driving_through_a_checkpoint_says_it_is_saving()
+    {
+        EnterFirstArea();
+        var car = SceneObject.FindObjectOfType<CarController>()!.GetComponent<RigidBody>()!;
+        var gate = SceneObject.FindObjectsOfType<Checkpoint>().OrderBy(c => System.Numerics.Vector3.Distance(c.Transform.Position, car.Position)).First();
+
+        car.Position = gate.Transform.Position + new System.Numerics.Vector3(0f, 1.5f, 0f);
+        host.Step(3);
+
+        Assert.True(Named("Prompt Panel").ActiveSelf);
+        Assert.Equal("Saving...", Named("Prompt Panel").GetComponentInChildren<Engine.Ui.Label>()!.Text);
+        host.StepSeconds(2.2f);
+        Assert.False(Named("Prompt Panel").ActiveSelf);
+    }
+
     [Theory]
     [InlineData("Restart Button", DesertOutpost.Name)]
     [InlineData("Menu Button", Menu)]
