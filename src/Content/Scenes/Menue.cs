@@ -28,7 +28,7 @@ public static class Menue
         var areaManager = new SceneObject("AreaManager").AddComponent<AreaManager>();
         Sky.DesertAir();
         Sky.DesertSun(40f, -60f);
-        var screenCamera = ShowcaseStage.MainCamera(blendSeconds: 1.2f);
+        var screenCamera = ShowcaseStage.MainCamera(blendSeconds: 0.7f);
         // The player's current car stands on the stage.
         var car = ShowcaseStage.Model(GameDataManager.Instance.GetPlayerProfileData().JsoncurrentSelectedCarID);
         var menuView = ShowcaseStage.Build("Menue Virtual Camera", car, Vector3.Zero, orbitRadius: 6.5f, orbitHeight: 2.2f, orbitSpeed: 0.1f, priority: 10);

@@ -49,13 +49,11 @@ public class UIManager : Component
     }
 
     /// <summary>
-    /// Back from the area map. The camera group is hidden as the map's own step says; the menu's camera and fog
-    /// then come back with the main menu, or the screen would be left without a view.
+    /// Back from the area map: the map's panel and terrain go, and the main menu comes back with its own camera
+    /// and fog, so the screen is never left without a view.
     /// </summary>
     public void CloseLevelSkyViewPanel()
     {
-        HideGroups();
-        MainMenu_Panel?.SetActive(true);
         LevelSkyViewPanel?.SetActive(false);
         LevelSkyViewTerrain?.SetActive(false);
         OpenMainMenuePanel();
