@@ -11,12 +11,15 @@ namespace CarCombat.Content;
 
 /// <summary>
 /// What every level shows over its driving controls: the pause button at the top (Escape, or Start on a pad)
-/// with its panel (resume, restart, main menu) over a map view from high above the car, the short messages
-/// ("Saving..." at a checkpoint) and the frame-time label along the bottom, which also caps the frame rate.
+/// with its panel (resume, restart, main menu) over a map view from high above the car, the minimap under the
+/// coin counter, the short messages ("Saving..." at a checkpoint) and the frame-time label along the bottom,
+/// which also caps the frame rate.
 /// </summary>
 public static class LevelMenus
 {
     const float MapHeight = 110f;
+    const float MinimapHeight = 80f;
+    const float MinimapSpan = 45f;
 
     public static void Build(Canvas canvas, CarController car)
     {
@@ -30,6 +33,7 @@ public static class LevelMenus
         manager.pause_Button = pause.SceneObject;
         manager.pausePanel = PausePanel(canvas, manager);
 
+        Minimap(canvas, car.Transform);
         Prompt(canvas);
         canvas.SceneObject.AddComponent<FPSDisplay>();
     }
@@ -48,6 +52,38 @@ public static class LevelMenus
         follow.height = MapHeight;
         view.SetActive(false);
         return view;
+    }
+
+    /// <summary>
+    /// A square in the top right corner that shows the ground round the car from straight above, turned with
+    /// the car so ahead is always up; a dot in the middle marks the car.
+    /// </summary>
+    static void Minimap(Canvas canvas, Transform car)
+    {
+        var picture = new RenderTexture(256, 256, name: "Minimap");
+        var eye = new SceneObject("Minimap Camera");
+        var camera = eye.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = MinimapSpan;
+        camera.NearClip = 1f;
+        camera.FarClip = MinimapHeight + 40f;
+        camera.TargetTexture = picture;
+        var follow = eye.AddComponent<MinimapScript>();
+        follow.player = car;
+        follow.height = MinimapHeight;
+
+        var frame = UiKit.Panel(canvas, "Minimap", Rgb(0x1E2433, 0.85f), 20);
+        frame.HitTestable = false;
+        frame.GetRect().Pin(new Vector2(1f, 0f), new Vector2(-40, 140), new Vector2(260, 260));
+        var view = UiKit.Panel(frame, "View", Vector4.One);
+        view.HitTestable = false;
+        view.Texture = CanvasImage.FromRenderTexture(picture);
+        view.GetRect().Stretch(10);
+        var dot = UiKit.Panel(view, "Car", Rose, 9);
+        dot.HitTestable = false;
+        dot.BorderWidth = 3;
+        dot.BorderColor = Text;
+        dot.GetRect().Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(18, 18));
     }
 
     static SceneObject PausePanel(Canvas canvas, InGameSettingsPanelManager manager)

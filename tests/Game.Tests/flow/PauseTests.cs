@@ -59,6 +59,21 @@ public sealed class PauseTests : FlowFixture
     }
 
     [Fact]
+    public void The_minimap_looks_down_on_the_car_and_the_corner_image_shows_what_it_sees()
+    {
+        EnterFirstArea();
+        var car = SceneObject.FindObjectOfType<CarController>()!.Transform;
+        var eye = Named("Minimap Camera").GetComponent<Engine.Rendering.Camera>()!;
+
+        Assert.Equal(car.Position.X, eye.Transform.Position.X, 3);
+        Assert.Equal(car.Position.Z, eye.Transform.Position.Z, 3);
+        Assert.True(eye.Transform.Position.Y > car.Position.Y + 50f);
+        Assert.True(eye.Transform.Forward.Y < -0.999f, "looking straight down");
+        var picture = Named("View").GetComponent<Engine.Ui.Image>()!.Texture!;
+        Assert.Equal((eye.TargetTexture!.Width, eye.TargetTexture.Height), (picture.Width, picture.Height));
+    }
+
+    [Fact]
     public void Driving_through_a_checkpoint_says_it_is_saving()
     {
         EnterFirstArea();
