@@ -6,7 +6,8 @@ namespace CarCombat.Game.Progression;
 /// <summary>
 /// Lets the keyboard and a gamepad pick on the area map as a press would: left and right move a marker between
 /// the areas, confirm picks the marked area (a locked one is refused), back closes the open area panel, or
-/// leaves the map when none is open. With an area's panel open, confirm is left to its play button.
+/// leaves the map when none is open. With an area's panel open, confirm is left to its play button. One panel
+/// shows at a time: an area picked by a click takes the marker, and the panel open before it closes.
 /// </summary>
 public class AreaMapNavigator : Component
 {
@@ -23,6 +24,7 @@ public class AreaMapNavigator : Component
 
     public int markedIndex;
     int enabledFrame = -1;
+    int openIndex = -1;
 
     public AreaButtonHandler? Marked => Handler(markedIndex);
 
@@ -35,7 +37,9 @@ public class AreaMapNavigator : Component
 
     protected override void OnFrame()
     {
-        if (Time.FrameCount == enabledFrame || areaManager == null || areaManager.areaButtons.Count == 0) return;
+        if (areaManager == null || areaManager.areaButtons.Count == 0) return;
+        FollowOpenPanel();
+        if (Time.FrameCount == enabledFrame) return;
         if (InputBindings.WasButtonPressed(previousBinding)) Move(-1);
         if (InputBindings.WasButtonPressed(nextBinding)) Move(1);
         var marked = Marked;
@@ -46,6 +50,20 @@ public class AreaMapNavigator : Component
             if (panelOpen) marked!.panel!.SetActive(false);
             else leaveMap?.Invoke();
         }
+    }
+
+    /// <summary>When another area's panel has opened (a click), that area takes the marker and the old panel closes.</summary>
+    void FollowOpenPanel()
+    {
+        for (int i = 0; i < areaManager!.areaButtons.Count; i++)
+        {
+            if (i == openIndex || Handler(i)?.panel is not { ActiveSelf: true }) continue;
+            if (Handler(openIndex)?.panel is { } previous) previous.SetActive(false);
+            openIndex = markedIndex = i;
+            PlaceMarker();
+            return;
+        }
+        if (Handler(openIndex)?.panel is not { ActiveSelf: true }) openIndex = -1;
     }
 
     void Move(int step)

@@ -110,6 +110,23 @@ public sealed class AreaPickTests : FlowFixture
     }
 
     [Fact]
+    public void Picking_a_second_open_area_moves_the_marker_there_and_closes_the_first_card()
+    {
+        SavedAfterFirstLaunch(string.Join(", ", Record(0, true), Record(1, true), Record(2, false)));
+        OpenMap();
+
+        Area("Alpha").PickArea();
+        host.Step();
+        Area("Beta").PickArea();
+        host.Step();
+
+        Assert.False(Area("Alpha").panel!.ActiveSelf);
+        Assert.True(Area("Beta").panel!.ActiveSelf);
+        Assert.Equal(1, SceneObject.FindObjectOfType<AreaMapNavigator>()!.markedIndex);
+        Assert.Equal("Beta", Preferences.GetString(AreaManager.SelectedLevelKey));
+    }
+
+    [Fact]
     public void Back_closes_the_open_card_first_and_then_leaves_the_map()
     {
         OpenMap();
