@@ -59,8 +59,8 @@ public static class AreaMap
 
         var marker = new SceneObject("Area Marker");
         marker.Transform.SetParent(terrain.Transform);
-        var arrow = Props.Part(marker, "Arrow", Primitives.Cone, Palette.Lit(MarkerColour), Vector3.Zero, new Vector3(3f, 4f, 3f), new Vector3(180f, 0f, 0f));
-        var bob = arrow.AddComponent<HoverEffect>();
+        Props.Part(marker, "Arrow", Primitives.Cone, Palette.Lit(MarkerColour), Vector3.Zero, new Vector3(3f, 4f, 3f), new Vector3(180f, 0f, 0f));
+        var bob = marker.AddComponent<HoverEffect>();
         bob.hoverRange = 0.8f;
         bob.hoverSpeed = 3f;
 

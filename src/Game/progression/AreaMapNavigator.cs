@@ -12,7 +12,7 @@ namespace CarCombat.Game.Progression;
 public class AreaMapNavigator : Component
 {
     public AreaManager? areaManager;
-    /// <summary>Placed over the marked area; optional.</summary>
+    /// <summary>Placed over the marked area; optional; it may bob (<see cref="HoverEffect"/>).</summary>
     public SceneObject? marker;
     public float markerHeight = 9f;
     public string previousBinding = "MenuLeft";
@@ -77,7 +77,10 @@ public class AreaMapNavigator : Component
     void PlaceMarker()
     {
         if (marker == null || Marked is not { } area) return;
-        marker.Transform.Position = area.Transform.Position + new System.Numerics.Vector3(0f, markerHeight, 0f);
+        var over = area.Transform.Position + new System.Numerics.Vector3(0f, markerHeight, 0f);
+        marker.Transform.Position = over;
+        // A bobbing marker bobs round where it is put, not where it first stood.
+        if (marker.GetComponent<HoverEffect>() is { } bob) bob.startingPosition = over;
     }
 
     AreaButtonHandler? Handler(int index)

@@ -122,7 +122,12 @@ public sealed class AreaPickTests : FlowFixture
 
         Assert.False(Area("Alpha").panel!.ActiveSelf);
         Assert.True(Area("Beta").panel!.ActiveSelf);
-        Assert.Equal(1, SceneObject.FindObjectOfType<AreaMapNavigator>()!.markedIndex);
+        var navigator = SceneObject.FindObjectOfType<AreaMapNavigator>()!;
+        Assert.Equal(1, navigator.markedIndex);
+        host.Step(10);
+        var offset = navigator.marker!.Transform.Position - Area("Beta").Transform.Position;
+        Assert.Equal((0f, 0f), (offset.X, offset.Z));
+        Assert.InRange(offset.Y, navigator.markerHeight - 1f, navigator.markerHeight + 1f);
         Assert.Equal("Beta", Preferences.GetString(AreaManager.SelectedLevelKey));
     }
 
