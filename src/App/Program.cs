@@ -6,6 +6,7 @@ using CarCombat.Engine.Input;
 using CarCombat.Engine.Rendering;
 using CarCombat.Engine.Ui;
 using CarCombat.Engine.Platform;
+using CarCombat.Game.Progression;
 
 namespace CarCombat.App;
 
@@ -48,6 +49,10 @@ static class Program
             Log.Error("Scene '{0}' is not registered. Known scenes: {1}", start, string.Join(", ", Scenes.Names));
             return 2;
         }
+
+        FPSDisplay.CapLifted = options.Uncapped;
+        // A level started by name works in its own area's record, as it would when reached from the menu.
+        SceneLoads.EnterAreaOf(start);
 
         try
         {

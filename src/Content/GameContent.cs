@@ -8,6 +8,8 @@ public static class GameContent
     public static void Register()
     {
         SoundBank.RegisterAll();
+        Intro.Register();
+        Menue.Register();
         DesertOutpost.Register();
         Garage.Register();
     }

@@ -26,8 +26,8 @@ public static class DesertOutpost
 
     internal static void Build()
     {
-        var store = new SceneObject("GameDataManager");
-        store.AddComponent<GameDataManager>();
+        // The store made at start-up is kept; one placed here would only be a duplicate after the menu.
+        GameDataManager.Initialize();
         var inventory = PlayerInventory.Build();
         Sky.DesertAir();
         Sky.DesertSun(48f, -30f);

@@ -59,6 +59,8 @@ public static class DrivingHud
         var getIn = ModeButton(walking, "Get In Button", "GET IN  [F]", modes);
         getIn.GetRect().Pin(new Vector2(0, 0), new Vector2(40, 40), new Vector2(300, 84));
 
+        LevelMenus.Build(canvas, car);
+
         modes.UI_Car = driving.SceneObject;
         modes.UI_Avatar = walking.SceneObject;
         modes.getInCarButton = getIn.SceneObject;

@@ -1,5 +1,6 @@
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Physics;
+using CarCombat.Game.Progression;
 using CarCombat.Game.State;
 
 namespace CarCombat.Game.Car;
@@ -43,6 +44,7 @@ public class Checkpoint : Component
         if (playerFuelManager == null)
             Log.Warning("Checkpoint {0} has no playerFuelManager; it saves the fuel of the car's own tank.", CheckpointID);
         GameDataManager.Instance.SaveCheckpoint(AreaID, CheckpointID!, playerHealth, tank);
+        InGamePromptManager.ShowPrompt("Saving...");
         Log.Info("Checkpoint {0} triggered in Area {1}", CheckpointID, AreaID);
     }
 }

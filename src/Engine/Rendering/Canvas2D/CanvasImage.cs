@@ -12,6 +12,10 @@ public sealed class CanvasImage : IDisposable
     Texture2D texture;
     bool uploaded;
     readonly bool ownsTexture;
+    RenderTexture? renderTarget;
+
+    /// <summary>How the renderer that owns the render targets hands out the texture of one; set by that renderer.</summary>
+    internal static Func<RenderTexture, Texture2D>? RenderTargets { get; set; }
 
     CanvasImage(int width, int height, byte[]? pixels, Texture2D texture, bool flipVertically, bool ownsTexture)
     {
@@ -64,9 +68,14 @@ public sealed class CanvasImage : IDisposable
     public static CanvasImage FromTexture(Texture2D texture, bool flipVertically)
         => new(texture.Width, texture.Height, null, texture, flipVertically, ownsTexture: false);
 
+    /// <summary>Shows what a camera draws into <paramref name="target"/>, as it is at the time the screen is drawn.</summary>
+    public static CanvasImage FromRenderTexture(RenderTexture target)
+        => new(target.Width, target.Height, null, default, flipVertically: true, ownsTexture: false) { renderTarget = target };
+
     /// <summary>The GPU texture, uploading the pixels on first use; needs an open window.</summary>
     internal Texture2D GpuTexture()
     {
+        if (renderTarget != null) return RenderTargets?.Invoke(renderTarget) ?? default;
         if (!uploaded && Pixels != null)
         {
             uploaded = true;

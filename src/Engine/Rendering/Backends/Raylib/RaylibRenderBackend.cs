@@ -25,6 +25,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
     bool shadowReady, inShadowPass, inView, flushedForMeshes;
     int viewStamp;
 
+    // Screen images that show a camera's render target reach its texture through here.
+    public RaylibRenderBackend() => CanvasImage.RenderTargets = target => gpu.Texture(target).Handle;
+
     public bool HasWindow => true;
 
     public int ScreenWidth => RL.Raylib.GetScreenWidth();
