@@ -8,7 +8,7 @@ sealed record CommandLine
 {
     public const string Usage = """
         Usage: CarCombat [options]
-          --scene NAME        start in the named scene instead of the first area (DesertOutpost)
+          --scene NAME        start in the named scene instead of the intro
           --data-dir DIR      keep the save, preferences and log in DIR
           --frames N          quit cleanly after N frames
           --screenshot FILE   write the last frame to FILE (PNG)
