@@ -1,0 +1,118 @@
+using System.Numerics;
+using CarCombat.Game.Enemies;
+
+namespace CarCombat.Game.Tests.Enemies;
+
+public class AIHealthTests
+{
+    [Theory]
+    [InlineData(30f, 70f, "-30", false)]
+    [InlineData(12.5f, 87.5f, "-12.5", false)]
+    [InlineData(100f, 0f, "-100", true)]
+    [InlineData(150f, 0f, "-150", true)]
+    public void A_hit_shows_its_number_and_lowers_the_health_and_the_bar(float damage, float health, string number, bool dies)
+    {
+        using var area = new EnemyFixture();
+
+        area.Health.AI_takeDamage(damage, null);
+
+        Assert.Equal((health, 100f, health), (area.Health.ai_currentHealth, area.Bar.Max, area.Bar.Value));
+        Assert.Equal(number, area.Labels[0].Text);
+        Assert.True(area.Labels[0].SceneObject.ActiveSelf);
+        Assert.False(area.Labels[1].SceneObject.ActiveSelf);
+        Assert.Contains("AI took damage from bullet: " + number[1..], area.Host.Log.Messages);
+        Assert.Equal((dies, !dies, dies), (area.KillRecorded, area.Enemy.ActiveSelf, !area.Health.isAlive));
+    }
+
+    [Fact]
+    public void The_death_runs_once_however_many_hits_and_hidings_follow()
+    {
+        using var area = new EnemyFixture(e => (e.Health.isDroppingCoins, e.Health.coinDropProbablityRate) = (true, 1f));
+        area.ForgetSoFar();
+
+        area.Health.AI_takeDamage(150f, null);
+        area.Health.AI_takeDamage(40f, null);
+        area.Enemy.SetActive(true);
+        area.Enemy.SetActive(false);
+        area.Host.Step();
+
+        Assert.Equal((0f, false), (area.Health.ai_currentHealth, area.Health.isAlive));
+        Assert.Equal(1, area.WrecksMade);
+        Assert.Equal(1, area.SaveWrites);
+        Assert.Single(area.Host.Log.Messages, m => m.StartsWith("Enemy with ID Arena_10_0_-6 in Area 0 marked as killed."));
+        Assert.Equal(5, area.Dropped.Count(d => d.Name == "Coin"));
+        Assert.Single(area.Host.Log.Messages, m => m == "Coins dropped from AI");
+    }
+
+    [Theory]
+    [InlineData(-5f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void Damage_that_is_negative_or_not_a_number_changes_nothing(float damage)
+    {
+        using var area = new EnemyFixture();
+        area.Health.AI_takeDamage(30f, null);
+
+        area.Health.AI_takeDamage(damage, null);
+
+        Assert.Equal((70f, 70f, true), (area.Health.ai_currentHealth, area.Bar.Value, area.Health.isAlive));
+        Assert.False(area.Labels[1].SceneObject.ActiveSelf);
+        Assert.Contains(area.Host.Log.Warnings, w => w.Message.StartsWith("Damage of ") && w.Message.EndsWith(" on Target Car ignored: not a usable amount."));
+    }
+
+    [Fact]
+    public void With_every_number_in_use_the_hit_still_counts()
+    {
+        using var area = new EnemyFixture(_ => { }, labels: 1);
+
+        area.Health.AI_takeDamage(10f, null);
+        area.Health.AI_takeDamage(25f, null);
+
+        Assert.Equal(65f, area.Health.ai_currentHealth);
+        Assert.Equal("-10", area.Labels[0].Text);
+        area.Host.StepSeconds(1f);
+        area.Health.AI_takeDamage(5f, null);
+        Assert.Equal("-5", area.Labels[0].Text); // free again once its show has ended
+    }
+
+    [Fact]
+    public void An_enemy_without_a_tracker_says_so_and_still_dies_with_its_loot()
+    {
+        using var area = new EnemyFixture(e => (e.Health.isDroppingItems, e.Health.itemDropProbablityRate) = (true, 1f), tracked: false);
+
+        area.Health.AI_takeDamage(100f, null);
+
+        Assert.Contains(area.Host.Log.Errors, e => e.Message == "Target Car has no enemy tracker; its kill is not saved and it will be back at the next visit.");
+        Assert.False(area.Enemy.ActiveSelf);
+        Assert.Equal(1, area.WrecksMade);
+        Assert.Single(area.Dropped);
+    }
+
+    [Fact]
+    public void The_push_takes_ten_without_moving_the_bar_or_killing()
+    {
+        using var area = new EnemyFixture();
+        area.Health.AI_takeDamage(95f, null);
+
+        area.Health.push_powerup_damage();
+
+        Assert.Equal((0f, 5f, true), (area.Health.ai_currentHealth, area.Bar.Value, area.Enemy.ActiveSelf));
+        Assert.Contains("AI took damage from push powerup.", area.Host.Log.Messages);
+        area.Health.AI_takeDamage(1f, null);
+        Assert.False(area.Enemy.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(250, 250)]
+    [InlineData(0, 100)]
+    [InlineData(-20, 100)]
+    public void Start_up_fills_the_health_and_the_bar(int initial, int expected)
+    {
+        using var area = new EnemyFixture(e => e.Health.initialHealth = initial);
+
+        Assert.Equal((expected, (float)expected, (float)expected), (area.Health.initialHealth, area.Health.ai_currentHealth, area.Bar.Value));
+        Assert.Equal(initial <= 0, area.Host.Log.Warnings.Any(w => w.Message.StartsWith("Target Car has initial health ")));
+        area.Health.AI_takeDamage(expected, null);
+        Assert.False(area.Health.isAlive);
+    }
+}
