@@ -64,6 +64,8 @@ public static class DesertOutpost
         avatar.AddComponent<StandBesideCar>().exitPoint = exit.Transform;
 
         Cameras(car, avatar);
+        Explosives.FirstArea(GroundAt);
+        TargetCars.FirstArea(GroundAt);
         DrivingHud.Build(car.GetComponent<CarController>()!, modes, walker, inventory);
         CarWeapons.Arm(car, inventory, modes);
     }

@@ -23,7 +23,11 @@ public class AI_FloatingDamageText : Component
 
     TweenSequence? showing;
 
-    protected override void OnCreate() => damageText ??= GetComponent<WorldText>();
+    protected override void OnCreate()
+    {
+        damageText ??= GetComponent<WorldText>();
+        if (!textSpawnPosition.IsAlive()) Log.Warning("Damage number {0} has no spot to show at; it shows where it stands.", Name);
+    }
 
     protected override void OnEnable()
     {

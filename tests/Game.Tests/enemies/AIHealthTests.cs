@@ -1,4 +1,6 @@
 using System.Numerics;
+using CarCombat.Engine.Cameras;
+using CarCombat.Engine.Core;
 using CarCombat.Game.Enemies;
 
 namespace CarCombat.Game.Tests.Enemies;
@@ -114,5 +116,49 @@ public class AIHealthTests
         Assert.Equal(initial <= 0, area.Host.Log.Warnings.Any(w => w.Message.StartsWith("Target Car has initial health ")));
         area.Health.AI_takeDamage(expected, null);
         Assert.False(area.Health.isAlive);
+    }
+
+    [Fact]
+    public void An_enemy_missing_its_pool_bar_and_wreck_effect_says_so_and_still_dies()
+    {
+        using var area = new EnemyFixture(e =>
+        {
+            e.Health.floatingDamageTextPool = null;
+            e.Health.healthSliderUI = null;
+            e.Enemy.GetComponent<AIParticleEffectController>()!.aiDestroyParticle = null;
+        });
+
+        area.Health.AI_takeDamage(60f, null);
+        area.Host.Step();
+        area.Health.AI_takeDamage(60f, null);
+        area.Host.Step();
+
+        Assert.Equal((0f, false), (area.Health.ai_currentHealth, area.Enemy.ActiveSelf));
+        Assert.All(area.Labels, l => Assert.False(l.SceneObject.ActiveSelf));
+        Assert.Equal(new[]
+        {
+            "Target Car has no damage-number pool; its hits show no numbers.",
+            "Target Car has no destruction effect or no place for it; it dies without one.",
+        }, area.Host.Log.Warnings.Select(w => w.Message));
+        Assert.Empty(area.Host.Log.Errors);
+    }
+
+    [Fact]
+    public void The_bar_turns_its_face_to_the_car_camera_every_step()
+    {
+        var cameraAt = EnemyFixture.Spot + new Vector3(-8f, 6f, -10f);
+        using var area = new EnemyFixture(e =>
+        {
+            var view = new SceneObject("Car Camera").AddComponent<VirtualCamera>();
+            view.Transform.Position = cameraAt;
+            e.Health.playerCarVCAM = view;
+        });
+        area.Enemy.Transform.Rotation = Euler.ToRotation(0f, 70f, 0f);
+
+        area.Host.Step();
+
+        var bar = area.Bar.Transform;
+        var away = Vector3.Normalize(bar.Position - cameraAt);
+        Assert.True(Vector3.Distance(away, bar.Forward) < 1e-3f, $"faces along {bar.Forward}");
     }
 }
