@@ -36,8 +36,8 @@ public static class CarWeapons
         }
     }
 
-    /// <summary>The level's side: the bullet pools, the inventory wired to the gun, the gun display, and the starting weapon.</summary>
-    public static void Arm(SceneObject car, PlayerInventoryManager inventory, switchToCarOrPlayer modes)
+    /// <summary>The level's side: the bullet pools, the inventory wired to the gun, the gun display, and (unless told not to) the starting weapon.</summary>
+    public static void Arm(SceneObject car, PlayerInventoryManager inventory, switchToCarOrPlayer modes, bool startingWeapon = true)
     {
         BulletPools();
         var controller = car.GetComponent<CarController>()!;
@@ -46,7 +46,7 @@ public static class CarWeapons
         switcher.playerInventoryManager = inventory;
         inventory.playerGunSwitchManager = switcher;
         if (modes.UI_Car?.GetComponent<UiRect>() is { } driving) GunDisplay(driving, switcher);
-        new SceneObject("Starting Weapon").AddComponent<StarterWeapon>().inventory = inventory;
+        if (startingWeapon) new SceneObject("Starting Weapon").AddComponent<StarterWeapon>().inventory = inventory;
     }
 
     /// <summary>One pool for each weapon's bullets, kept for the whole run under the manager.</summary>
