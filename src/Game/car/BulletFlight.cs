@@ -56,14 +56,30 @@ public abstract class BulletFlight : Component
         return new LayerMask(mask);
     }
 
-    /// <summary>The line from the last frame's position to this one, triggers included; then the line moves on.</summary>
+    /// <summary>
+    /// The line from the last frame's position to this one, triggers included; then the line moves on. A bullet
+    /// that has a collider of its own would meet it on the line (it moved on since the last frame), so its own
+    /// collider never counts as a hit.
+    /// </summary>
     protected bool TestLine(LayerMask mask, out RaycastHit hit)
     {
         var current = Transform.Position;
-        bool found = PhysicsWorld.Linecast(previousPosition, current, out hit, mask, QueryTriggers.Include);
+        var from = previousPosition;
         previousPosition = current;
-        return found;
+        if (ownCollider == null) return PhysicsWorld.Linecast(from, current, out hit, mask, QueryTriggers.Include);
+        var line = current - from;
+        PhysicsWorld.RaycastAll(from, line, hits, line.Length(), mask, QueryTriggers.Include);
+        foreach (var candidate in hits)
+        {
+            if (candidate.Collider == ownCollider) continue;
+            hit = candidate;
+            return true;
+        }
+        hit = default;
+        return false;
     }
+
+    readonly List<RaycastHit> hits = new();
 
     /// <summary>True when the muzzle is gone (its scene unloaded) or the bullet is farther from it than its range.</summary>
     protected bool BeyondRange(bool limitWithoutMuzzle)
