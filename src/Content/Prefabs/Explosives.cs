@@ -26,15 +26,16 @@ public static class Explosives
     static Mesh Drum => drum ??= Primitives.MakeCylinder(0.5f, 1f, 16, Colour.White, "Drum");
 
     /// <summary>
-    /// The first area's explosives: drums beside each target car in front of the sheds, fuel cells between them,
-    /// a pair of drums out on the basin floor south-east of the start and two cells by the water tower.
+    /// The first area's explosives: drums and a fuel cell beside the target cars by the big shed and beside the
+    /// one to the south, a pair of drums on the basin floor south-east of the start and two cells behind the
+    /// water tower, none of them on the way round the front of the sheds.
     /// </summary>
     public static void FirstArea(Func<float, float, float> ground)
     {
         Vector3 At(float x, float z) => new(x, ground(x, z), z);
-        foreach (var (x, z) in new[] { (3.4f, 15.6f), (4.5f, 16.5f), (-12f, 12.5f), (16.2f, 16.8f), (13f, -6.5f), (14.1f, -7.2f) })
+        foreach (var (x, z) in new[] { (17.2f, 18.4f), (18.2f, 19.1f), (25.5f, 16.5f), (13f, -6.5f), (14.1f, -7.2f), (0.2f, -21f), (6.5f, -19.8f) })
             Barrel(At(x, z), x * 37f % 360f);
-        foreach (var (x, z, yaw) in new[] { (-4.5f, 9f, 20f), (24f, 11f, 70f), (-19f, 4.5f, 0f), (-19f, 7f, 5f) })
+        foreach (var (x, z, yaw) in new[] { (19.5f, 10.5f, 70f), (-2.5f, -19.5f, 95f), (-25.5f, 5.5f, 0f), (-25.5f, 8.5f, 5f) })
             FuelCell(At(x, z), yaw);
     }
 

@@ -29,12 +29,13 @@ public static class TargetCars
     public static readonly Prefab Wreck = new("Target Car Wreck", BuildWreck);
 
     /// <summary>
-    /// The first area's targets, parked in front of the outpost's sheds north of the start. Build the cameras
-    /// first: each car's numbers face the main camera and its bar the car camera.
+    /// The first area's targets: two parked by the big shed north-east of the start, one out on the basin floor
+    /// to the south, all clear of the way round the front of the sheds. Build the cameras first: each car's
+    /// numbers face the main camera and its bar the car camera.
     /// </summary>
     public static void FirstArea(Func<float, float, float> ground)
     {
-        (float x, float z, float yaw)[] spots = { (6f, 13f, 160f), (-9f, 11f, 200f), (19f, 14f, 230f) };
+        (float x, float z, float yaw)[] spots = { (14.5f, 16.5f, 210f), (22f, 13.5f, 240f), (3f, -18f, 20f) };
         foreach (var (x, z, yaw) in spots) Build(new Vector3(x, ground(x, z), z), yaw, areaID: 0);
     }
 

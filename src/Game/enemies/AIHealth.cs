@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Numerics;
 using CarCombat.Engine.Cameras;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Physics;
@@ -45,6 +47,9 @@ public partial class AIHealth : Component
     public VirtualCamera? playerCarVCAM;
 
     RigidBody? body;
+
+    /// <summary>A car hit in the frame it appears, before its first frame, would otherwise die at once from no health.</summary>
+    protected override void OnCreate() => ai_currentHealth = MathF.Max(initialHealth, 0f);
 
     protected override void OnFirstFrame()
     {
@@ -102,7 +107,7 @@ public partial class AIHealth : Component
         if (!isAlive) return;
 
         ShowDamageNumber(damage);
-        ai_currentHealth = Math.Clamp(ai_currentHealth - damage, 0f, initialHealth);
+        ai_currentHealth = ClampHealth(ai_currentHealth - damage);
         if (healthSliderUI != null) healthSliderUI.Value = ai_currentHealth;
         if (ai_particleEffectController != null)
         {
@@ -111,6 +116,9 @@ public partial class AIHealth : Component
         }
         if (ai_currentHealth <= 0f) Die();
     }
+
+    /// <summary>0..full health; a full health below 0 (before the first frame mends it) counts as 0 rather than failing.</summary>
+    float ClampHealth(float health) => Math.Clamp(health, 0f, MathF.Max(initialHealth, 0f));
 
     /// <summary>The first free label shows the hit; with every label busy the number is skipped.</summary>
     void ShowDamageNumber(float damage)
@@ -125,7 +133,7 @@ public partial class AIHealth : Component
     }
 
     /// <summary>The number a hit shows: a minus sign and the damage as plain text.</summary>
-    public static string DamageText(float damage) => "-" + damage.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string DamageText(float damage) => "-" + damage.ToString(CultureInfo.InvariantCulture);
 
     void Die()
     {
@@ -139,7 +147,7 @@ public partial class AIHealth : Component
     /// <summary>The enemies' push: a flat 10, which neither moves the bar nor kills.</summary>
     public void push_powerup_damage()
     {
-        ai_currentHealth = Math.Clamp(ai_currentHealth - PushDamage, 0f, initialHealth);
+        ai_currentHealth = ClampHealth(ai_currentHealth - PushDamage);
         Log.Info("AI took damage from push powerup.");
     }
 
@@ -151,7 +159,7 @@ public partial class AIHealth : Component
             // Looking at the camera turns the bar's back to it; half a turn shows its face.
             var bar = healthSliderUI.Transform;
             bar.LookAt(playerCarVCAM!.Transform.Position);
-            bar.Rotate(new System.Numerics.Vector3(0f, 180f, 0f));
+            bar.Rotate(new Vector3(0f, 180f, 0f));
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using CarCombat.Engine.Audio;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Physics;
@@ -86,7 +87,7 @@ public class ExplodingObjects : Component
         if (explosionSound.IsNull) Log.Warning("No explosion sound assigned to {0}", Name);
         else Audio.PlayOneShot(explosionSound, Transform.Position);
 
-        GetComponent<RigidBody>()?.AddForce(System.Numerics.Vector3.UnitY * upwardforce, ForceMode.Impulse);
+        GetComponent<RigidBody>()?.AddForce(Vector3.UnitY * upwardforce, ForceMode.Impulse);
         if (damageSphere.IsAlive()) SceneObject.Destroy(damageSphere, destroyTime);
         foreach (var fire in fireParticleSystemElements)
             if (Liveness.IsAlive(fire)) StartRoutine(FadeOutFire(fire!));

@@ -1,6 +1,8 @@
 using System.Numerics;
 using CarCombat.Engine.Cameras;
 using CarCombat.Engine.Core;
+using CarCombat.Engine.Physics;
+using CarCombat.Engine.Rendering;
 using CarCombat.Game.Enemies;
 
 namespace CarCombat.Game.Tests.Enemies;
@@ -160,5 +162,73 @@ public class AIHealthTests
         var bar = area.Bar.Transform;
         var away = Vector3.Normalize(bar.Position - cameraAt);
         Assert.True(Vector3.Distance(away, bar.Forward) < 1e-3f, $"faces along {bar.Forward}");
+    }
+
+    [Fact]
+    public void A_hit_plays_the_sparks_and_the_push_shows_its_effect_only_when_called()
+    {
+        SceneObject push = null!;
+        using var area = new EnemyFixture(e =>
+        {
+            push = new SceneObject("Push Wave");
+            push.Transform.SetParent(e.Enemy.Transform, keepWorldPose: false);
+            push.AddComponent<ParticleSystem>();
+            e.Enemy.GetComponent<AIParticleEffectController>()!.push_away_particle = push;
+        });
+        var effects = area.Enemy.GetComponent<AIParticleEffectController>()!;
+        var sparks = effects.GetHitParticleEffect!.GetComponent<ParticleSystem>()!;
+        Assert.False(push.ActiveSelf);
+        Assert.False(sparks.IsPlaying);
+
+        area.Health.AI_takeDamage(10f, null);
+        effects.push_away_particle_effect_play();
+
+        Assert.True(sparks.IsPlaying);
+        Assert.True(push.ActiveSelf && push.GetComponent<ParticleSystem>()!.IsPlaying);
+        Assert.Same(area.Health, effects.aIHealth);
+    }
+
+    [Theory]
+    [InlineData("AI", true, 3f, true)]
+    [InlineData("AI", true, 0f, false)]     // not faster than this car, which stands still
+    [InlineData("Default", true, 3f, false)] // not another enemy car
+    [InlineData("AI", false, 0f, false)]    // nothing that moves
+    public void A_faster_enemy_car_under_a_wheel_is_noted_without_damage(string layer, bool body, float speed, bool noted)
+    {
+        using var area = new EnemyFixture(e =>
+        {
+            e.Enemy.GetComponent<BoxCollider>()!.Enabled = false;
+            e.Enemy.GetComponent<RigidBody>()!.IsKinematic = true;
+            var holder = new SceneObject("Wheel");
+            holder.Transform.SetParent(e.Enemy.Transform, keepWorldPose: false);
+            holder.Transform.LocalPosition = new Vector3(0f, -0.3f, 0f);
+            var wheel = holder.AddComponent<WheelCollider>();
+            (wheel.Radius, wheel.SuspensionDistance, wheel.Spring, wheel.Damper) = (0.3f, 0.3f, 0f, 0f);
+            e.Health.wheelColliders = new WheelCollider?[] { null, wheel };
+
+            var other = new SceneObject("Other Car") { Layer = Layers.NameToLayer(layer) };
+            other.Transform.Position = EnemyFixture.Spot - new Vector3(0f, 1f, 0f);
+            other.AddComponent<BoxCollider>().Size = new Vector3(4f, 0.5f, 4f);
+            if (!body) return;
+            var rb = other.AddComponent<RigidBody>();
+            rb.UseGravity = false;
+            rb.Velocity = new Vector3(0f, 0f, speed);
+        });
+
+        area.Host.Step(2);
+
+        Assert.Equal(noted, area.Host.Log.Contains("AI took damage from wheel hit."));
+        Assert.Equal(100f, area.Health.ai_currentHealth);
+    }
+
+    [Fact]
+    public void A_car_hit_before_its_first_frame_starts_from_full_health()
+    {
+        using var area = new EnemyFixture();
+        var late = new SceneObject("Late Car").AddComponent<AIHealth>();
+
+        late.AI_takeDamage(30f, null);
+
+        Assert.Equal((70f, true), (late.ai_currentHealth, late.isAlive));
     }
 }
