@@ -184,7 +184,7 @@ public static class Guns
     static Material ConeMaterial(Colour tint)
     {
         var shader = Shader.Find(ConeShaderName) ?? Shader.Register(new Shader(ConeShaderName, ShaderSources.MeshVertex, ConeFragment));
-        var material = new Material(shader, "Targeting Cone") { Colour = tint.WithAlpha(0.16f), Blend = BlendMode.Alpha, DoubleSided = true };
+        var material = new Material(shader, "Targeting Cone") { Colour = tint.WithAlpha(0.1f), Blend = BlendMode.Alpha, DoubleSided = true };
         material.SetColour(player_gun_FOV.ColourProperty, Colour.White);
         return material;
     }

@@ -99,7 +99,9 @@ public class Player_Bullet_Behavior : BulletFlight
         if (hasDetectedHit) return;
         var from = previousPosition;
         if (!TestLine(new LayerMask(combinedLayerMask), out var hit)) return;
-        Log.Info("Hit detected between {0} and {1} at point: {2}", Text(from), Text(Transform.Position), Text(hit.Point));
+        // The positions are put in words only when the line will be written.
+        if (Log.MinimumLevel <= LogLevel.Info)
+            Log.Info("Hit detected between {0} and {1} at point: {2}", Text(from), Text(Transform.Position), Text(hit.Point));
         hitPoint = hit.Point;
         hasDetectedHit = true;
         HandleHit(hit.Collider, hit.Point, hit.Normal);
