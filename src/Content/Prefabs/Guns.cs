@@ -143,6 +143,8 @@ public static class Guns
         ps.ShapeRadius = 0.05f;
         ps.ShapeAngle = 18f;
         ps.MaxParticles = 40;
+        // Out until the gun fires, so equipping does not flash.
+        flash.SetActive(false);
         return flash;
     }
 
