@@ -1,11 +1,15 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using CarCombat.Ai.Bench;
 using CarCombat.Engine.Ai;
 using CarCombat.Engine.Core;
 
-// Navigation costs on a large area: the bake, single path queries, and a crowd of agents re-planning
-// every second, measured as time per frame. Run with: dotnet run -c Release --project bench/Ai.Bench
+// Navigation and behaviour-tree costs on a large area: the bake, single path queries, then crowds of 500 to
+// 5,000 agents re-planning every second and of behaviour-tree runners, each against a baseline of as many
+// objects with a bare every-frame component, and the time to enable 20,000 runners at once.
+// The bench checks its own gates and exits non-zero when one fails.
+// Run with: dotnet run -c Release --project bench/Ai.Bench
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
@@ -31,6 +35,39 @@ PathCost(mesh, "within 40 m", maxDistance: 40f);
 
 CrowdFrameCost(input, Agents, wanderRadius: 40f);
 
+var failures = new List<string>();
+var crowds = new[] { 500, 1000, 2000, 5000 };
+var perAgent = new List<double>();
+var perRunner = new List<double>();
+Crowds.BaselineFrame(crowds[0]); // warm-up: the first crowd would otherwise pay for compilation
+Crowds.RunnerFrame(crowds[0]);
+foreach (int count in crowds)
+{
+    double baseline = Crowds.BaselineFrame(count);
+    double agents = CrowdFrameCost(input, count, wanderRadius: 40f);
+    double runners = Crowds.RunnerFrame(count);
+    perAgent.Add(agents / count);
+    perRunner.Add(runners / count);
+    Console.WriteLine($"  {count,5} objects: baseline {baseline:F3} ms, agents {agents:F3} ms ({agents / baseline:F1}x), " +
+                      $"runners {runners:F3} ms ({runners / baseline:F1}x) per frame");
+}
+// Linear growth: an agent or a runner in a crowd of 5,000 costs no more than twice one in a crowd of 500.
+Gate(failures, "agents grow linearly", perAgent[^1] / perAgent[0], 2.0);
+Gate(failures, "runners grow linearly", perRunner[^1] / perRunner[0], 2.0);
+
+double enable = Crowds.EnableRunnersMilliseconds(20_000);
+Console.WriteLine($"enabling 20000 behaviour-tree runners: {enable:F1} ms (gate < 50 ms)");
+if (enable >= 50.0) failures.Add("enabling 20000 runners");
+
+foreach (var failure in failures) Console.WriteLine("GATE FAILED: " + failure);
+return failures.Count == 0 ? 0 : 1;
+
+static void Gate(List<string> failures, string name, double ratio, double limit)
+{
+    Console.WriteLine($"{name}: per-item cost at 5000 / at 500 = {ratio:F2} (gate <= {limit:F1})");
+    if (ratio > limit) failures.Add(name);
+}
+
 static void PathCost(NavMesh mesh, string label, float maxDistance)
 {
     var random = new GameRandom(11);
@@ -53,7 +90,7 @@ static void PathCost(NavMesh mesh, string label, float maxDistance)
                       $"median {Median(queries):F3} ms, worst {queries.Max():F3} ms");
 }
 
-static void CrowdFrameCost(NavBakeInput input, int count, float wanderRadius)
+static double CrowdFrameCost(NavBakeInput input, int count, float wanderRadius)
 {
     using var host = new SceneHost();
     var random = new GameRandom(3);
@@ -74,7 +111,8 @@ static void CrowdFrameCost(NavBakeInput input, int count, float wanderRadius)
     // Each agent picks a new spot within the wander radius once a second, spread over the frames.
     const int FramesPerSecond = 30;
     var frames = new List<double>();
-    for (int frame = 0; frame < FramesPerSecond * 20; frame++)
+    int seconds = count > 1000 ? 6 : 20;
+    for (int frame = 0; frame < FramesPerSecond * seconds; frame++)
     {
         var watch = Stopwatch.StartNew();
         for (int i = frame % FramesPerSecond; i < agents.Count; i += FramesPerSecond)
@@ -88,6 +126,7 @@ static void CrowdFrameCost(NavBakeInput input, int count, float wanderRadius)
     frames.RemoveRange(0, FramesPerSecond); // first second: compilation
     Console.WriteLine($"{count} agents re-planning every second within {wanderRadius} m: " +
                       $"median {Median(frames):F3} ms per frame, worst {frames.Max():F3} ms");
+    return Median(frames);
 }
 
 static NavBakeInput RollingHills(float size, int obstacles, int seed)

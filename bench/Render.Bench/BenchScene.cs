@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarCombat.Engine.Core;
 using CarCombat.Engine.Rendering;
 
 namespace CarCombat.Bench;
@@ -19,6 +20,8 @@ static class BenchScene
 
     public static readonly Vector3 CameraPosition = new(Columns * Spacing / 2f, 45f, -20f);
     public static readonly Vector3 CameraTarget = new(Columns * Spacing / 2f, 0f, Rows * Spacing / 2f);
+
+    public static readonly Quaternion CameraRotation = RotationMaths.LookRotation(CameraTarget - CameraPosition);
 
     /// <summary>Calls <paramref name="place"/> for every object: its mesh index, colour index and world matrix.</summary>
     public static void Each(Action<int, int, Matrix4x4> place)

@@ -8,12 +8,14 @@ sealed record CommandLine
 {
     public const string Usage = """
         Usage: CarCombat [options]
-          --scene NAME        start in the named scene instead of the intro
+          --scene NAME        start in the named scene instead of the first area (DesertOutpost)
           --data-dir DIR      keep the save, preferences and log in DIR
           --frames N          quit cleanly after N frames
           --screenshot FILE   write the last frame to FILE (PNG)
-          --keys SCRIPT       hold keys over frame ranges, e.g. F:30-34,W:40-400
+          --keys SCRIPT       hold keys over ranges of frames (counted from 1), e.g. F:30-34,W:40-400
           --help              show this text
+        Exit codes: 0 after a clean quit, 1 when no window could be opened or the game failed,
+        2 for bad arguments.
         """;
 
     public string? Scene { get; private init; }

@@ -21,10 +21,15 @@ static class Program
             return error == null ? 0 : 2;
         }
 
-        DataFolder.Initialize(options.DataDir);
+        // A folder that cannot be used is a bad argument: never fall back to another one behind the player's back.
+        if (!DataFolder.TryInitialize(options.DataDir, out var problem))
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
         Log.AddSink(new ConsoleLogSink());
-        using var file = new FileLogSink(DataFolder.Combine("game.log"));
-        Log.AddSink(file);
+        using var file = FileLogSink.TryOpen(DataFolder.Combine("game.log"));
+        if (file != null) Log.AddSink(file);
         Log.Info("CarCombat starting; data folder {0}", DataFolder.Path);
 
         GameContent.Register();
@@ -32,6 +37,7 @@ static class Program
         RenderSystem.UseWindow();
         Canvas2D.UseWindow();
         Input.UseWindow();
+        InputBindings.BuiltInJson = BuiltInBindings.Text;
         if (options.Keys != null) KeyScript.UseWithWindow(options.Keys);
         ScreenProjection.WorldToScreen = p => Camera.Main?.WorldToScreenPoint(p);
         WindowHost.OnWindowOpened.Add(Audio.OpenDevice);
@@ -45,7 +51,7 @@ static class Program
 
         try
         {
-            WindowHost.Run(new HostOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot }, start);
+            if (!WindowHost.Run(new HostOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot }, start)) return WindowHost.NoWindowExitCode;
         }
         catch (Exception e)
         {

@@ -8,22 +8,32 @@ namespace CarCombat.Smoke.Tests;
 /// </summary>
 sealed class GameRun : IDisposable
 {
-    public GameRun(string? scene, int frames, params string[] extra)
+    public GameRun(string? scene, int frames, params string[] extra) : this(new RunSetup(), scene, frames, extra) { }
+
+    public GameRun(RunSetup setup, string? scene, int frames, params string[] extra)
     {
         DataDir = Path.Combine(Path.GetTempPath(), "carcombat-smoke-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         ScreenshotPath = Path.Combine(DataDir, "shot.png");
+        setup.Prepare?.Invoke(DataDir);
 
         var args = new List<string> { GameDll, "--data-dir", DataDir, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", ScreenshotPath };
         if (scene != null) { args.Add("--scene"); args.Add(scene); }
-        args.AddRange(extra);
+        // Later options win, so a test can replace the data folder or the screenshot path here.
+        args.AddRange(extra.Select(a => a.Replace(DataDirMark, DataDir, StringComparison.Ordinal)));
 
-        var start = NeedsVirtualDisplay
+        var start = setup.Display && NeedsVirtualDisplay
             ? new ProcessStartInfo("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }.Concat(args))
             : new ProcessStartInfo("dotnet", args);
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        if (!setup.Display)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        foreach (var (name, value) in setup.Environment ?? new()) start.Environment[name] = value;
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
@@ -34,12 +44,17 @@ sealed class GameRun : IDisposable
         }
         ExitCode = process.ExitCode;
         Output = output.Result + errors.Result;
+        ErrorOutput = errors.Result;
     }
+
+    /// <summary>Stands for the run's data folder in extra arguments.</summary>
+    public const string DataDirMark = "{data}";
 
     public string DataDir { get; }
     public string ScreenshotPath { get; }
     public int ExitCode { get; }
     public string Output { get; }
+    public string ErrorOutput { get; }
 
     public string Log => File.Exists(Path.Combine(DataDir, "game.log")) ? File.ReadAllText(Path.Combine(DataDir, "game.log")) : "";
 
@@ -53,4 +68,12 @@ sealed class GameRun : IDisposable
     {
         try { Directory.Delete(DataDir, recursive: true); } catch { /* temp folder */ }
     }
+}
+
+/// <summary>How a run is set up: files made in its data folder first, a display or none, extra environment.</summary>
+sealed record RunSetup
+{
+    public Action<string>? Prepare { get; init; }
+    public bool Display { get; init; } = true;
+    public Dictionary<string, string>? Environment { get; init; }
 }

@@ -17,7 +17,8 @@ public static class Breakables
     static readonly Colour Plank = Colour.FromHex(0xA9834F);
     static readonly Colour Slat = Colour.FromHex(0x7B5A36);
     const float CrateSize = 1.2f;
-    const float CrateMass = 35f;
+    /// <summary>Light enough that the car shoves a crate aside rather than being pinned by it against a wall.</summary>
+    const float CrateMass = 12f;
 
     /// <summary>A puff of sand at the foot of the plant with green bits thrown out of it; it plays once.</summary>
     public static readonly Prefab CactusBurst = new("Cactus Burst", BuildCactusBurst);
@@ -59,7 +60,10 @@ public static class Breakables
         var body = crate.AddComponent<RigidBody>();
         body.Mass = CrateMass;
         body.AngularDrag = 0.5f;
-        crate.AddComponent<BoxCollider>().Size = new Vector3(CrateSize);
+        var box = crate.AddComponent<BoxCollider>();
+        box.Size = new Vector3(CrateSize);
+        // Slick against the car and the walls (the sand still grips it), so a crate caught between them squirts out.
+        box.Friction = World.WallFriction;
 
         var intact = IntactCrate(crate);
         var broken = BrokenCrate(crate);

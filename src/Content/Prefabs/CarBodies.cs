@@ -4,7 +4,11 @@ using CarCombat.Engine.Rendering;
 
 namespace CarCombat.Content;
 
-/// <summary>The shape of one drivable car body: hull, cabin, paint and where its wheels sit.</summary>
+/// <summary>
+/// The shape of one drivable car body: hull, cabin, paint and where its wheels sit; and its
+/// <see cref="DrivePull"/>, the push in newtons its wheels give at full throttle once the tyres slip at the
+/// limit of their grip (measured on flat ground: much the same at any speed, whatever the torque).
+/// </summary>
 public sealed record CarBody(
     string Name,
     Colour Paint,
@@ -15,6 +19,7 @@ public sealed record CarBody(
     float WheelRadius,
     float TrackHalfWidth,
     float[] AxleZ,
+    float DrivePull,
     bool RoofGun = true)
 {
     /// <summary>The wheel centres' height above the ground at rest.</summary>
@@ -29,16 +34,16 @@ public sealed record CarBody(
 public static class CarBodies
 {
     public static readonly CarBody SandWagon = new("Sand Wagon", Palette.CarRed,
-        new Vector3(1.9f, 0.5f, 3.6f), 0.78f, new Vector3(1.55f, 0.7f, 1.7f), -0.35f, 0.45f, 1.02f, new[] { 1.3f, -1.3f });
+        new Vector3(1.9f, 0.5f, 3.6f), 0.78f, new Vector3(1.55f, 0.7f, 1.7f), -0.35f, 0.45f, 1.02f, new[] { 1.3f, -1.3f }, DrivePull: 430f);
 
     public static readonly CarBody DustRunner = new("Dust Runner", Colour.FromHex(0x2F7FC1),
-        new Vector3(1.8f, 0.38f, 3.9f), 0.62f, new Vector3(1.3f, 0.45f, 1.4f), -0.6f, 0.38f, 0.98f, new[] { 1.45f, -1.35f });
+        new Vector3(1.8f, 0.38f, 3.9f), 0.62f, new Vector3(1.3f, 0.45f, 1.4f), -0.6f, 0.38f, 0.98f, new[] { 1.45f, -1.35f }, DrivePull: 655f);
 
     public static readonly CarBody CanyonHauler = new("Canyon Hauler", Colour.FromHex(0xE0A526),
-        new Vector3(2.2f, 0.7f, 5.2f), 0.95f, new Vector3(1.9f, 0.9f, 1.6f), 1.3f, 0.5f, 1.15f, new[] { 1.9f, -0.4f, -1.8f });
+        new Vector3(2.2f, 0.7f, 5.2f), 0.95f, new Vector3(1.9f, 0.9f, 1.6f), 1.3f, 0.5f, 1.15f, new[] { 1.9f, -0.4f, -1.8f }, DrivePull: 712f);
 
     public static readonly CarBody StormRaider = new("Storm Raider", Colour.FromHex(0x5B8C3A),
-        new Vector3(2.3f, 0.45f, 4.1f), 0.72f, new Vector3(1.5f, 0.55f, 1.5f), -0.5f, 0.48f, 1.2f, new[] { 1.5f, -1.45f });
+        new Vector3(2.3f, 0.45f, 4.1f), 0.72f, new Vector3(1.5f, 0.55f, 1.5f), -0.5f, 0.48f, 1.2f, new[] { 1.5f, -1.45f }, DrivePull: 525f);
 
     /// <summary>The bodies in the order of the car ids 0 to 3.</summary>
     public static readonly CarBody[] ById = { SandWagon, DustRunner, CanyonHauler, StormRaider };

@@ -11,19 +11,19 @@ using CarCombat.Game.Car;
 namespace CarCombat.Content;
 
 /// <summary>
-/// The player's car: one rigid body carrying the four body models as children "0" to "3" (kept hidden
-/// until the switch manager shows the selected one), each with its wheel colliders, wheel meshes and
-/// body collider (tagged "player_hitbox", which checkpoints and bullets look for); one anti-roll bar per axle
-/// of every model; the fuel tank; the health; the dust, landing, hit and wreck effects; the engine and
-/// tyre-slip sounds; the unflipper, jump assist and zone jump of each model (see <see cref="Assists"/>); the
-/// contact handlers that break laser walls and knock props over; and a trigger around the car in which the avatar may get in.
+/// The player's car: one rigid body carrying each of the four cars twice, as children "0" to "3" of two
+/// parents kept hidden until a switch manager shows the selected one. Under "Car Models", the painted
+/// bodies with their wheel meshes: the part the body lean tilts. Under "Car Rig", which nothing tilts, each
+/// car's body collider (tagged "player_hitbox", which checkpoints and bullets look for), wheel colliders,
+/// air drag and the unflipper, jump assist and zone jump (see <see cref="Assists"/>). Besides: one anti-roll
+/// bar per axle of every car; the fuel tank; the health; the dust, landing, hit and wreck effects; the
+/// engine and tyre-slip sounds; the contact handlers that break laser walls and knock props over; and a
+/// trigger around the car in which the avatar may get in.
 /// </summary>
 public static class PlayerCar
 {
     /// <summary>Light enough that 50 N·m per wheel feels like an arcade car.</summary>
     const float Mass = 110f;
-    /// <summary>Air drag strong enough that the first car levels off just under its speed cap instead of overshooting it.</summary>
-    const float DriveDrag = 0.5f;
     const float SuspensionDistance = 0.3f;
     const float Spring = 7000f;
     const float Damper = 700f;
@@ -40,7 +40,6 @@ public static class PlayerCar
         car.Transform.SetPositionAndRotation(position, Euler.ToRotation(0f, headingDegrees, 0f));
         var body = car.AddComponent<RigidBody>();
         body.Mass = Mass;
-        body.Drag = DriveDrag;
         body.AngularDrag = 0.8f;
         body.CenterOfMass = new Vector3(0f, 0.35f, 0f);
         body.Interpolate = true;
@@ -55,11 +54,14 @@ public static class PlayerCar
         var models = new SceneObject("Car Models");
         models.Transform.SetParent(car.Transform, keepWorldPose: false);
         controller.player3DModel = models;
-        var switcher = car.AddComponent<PlayerCarSwitchManager>();
-        switcher.playerCarParent = models;
+        car.AddComponent<PlayerCarSwitchManager>().playerCarParent = models;
+        // The lean is for the eye only: what the physics feels of the car stays square to the body.
+        var rigs = new SceneObject("Car Rig");
+        rigs.Transform.SetParent(car.Transform, keepWorldPose: false);
+        car.AddComponent<PlayerCarSwitchManager>().playerCarParent = rigs;
 
         for (int id = 0; id < CarBodies.ById.Length; id++)
-            AddModel(car, models, CarBodies.ById[id], id, controller);
+            AddModel(car, models, rigs, CarBodies.ById[id], id, controller);
         CarWeapons.Mount(car, controller, models);
 
         var tank = car.AddComponent<playerFuelManager>();
@@ -128,26 +130,31 @@ public static class PlayerCar
         model.AddComponent<AnimationController>().player = mount;
     }
 
-    static void AddModel(SceneObject car, SceneObject models, CarBody body, int id, CarController controller)
+    static void AddModel(SceneObject car, SceneObject models, SceneObject rigs, CarBody body, int id, CarController controller)
     {
-        var model = CarBodies.Build(body, id.ToString(CultureInfo.InvariantCulture));
+        string name = id.ToString(CultureInfo.InvariantCulture);
+        var model = CarBodies.Build(body, name);
         model.Transform.SetParent(models.Transform, keepWorldPose: false);
         model.SetActive(false);
-        model.Tag = Checkpoint.HitboxTag;
+        Antenna(model, body);
 
-        var hull = model.AddComponent<BoxCollider>();
+        var rig = new SceneObject(name) { Tag = Checkpoint.HitboxTag };
+        rig.Transform.SetParent(rigs.Transform, keepWorldPose: false);
+        rig.SetActive(false);
+        var hull = rig.AddComponent<BoxCollider>();
         hull.Size = body.HullSize + new Vector3(0f, body.CabinSize.Y, 0f);
         hull.Center = new Vector3(0f, body.HullHeight + body.CabinSize.Y * 0.5f, 0f);
+        // Slippery, so a nose that meets a wall slides along it and the car can steer away.
+        hull.Friction = World.WallFriction;
 
-        Antenna(model, body);
-        var mover = model.AddComponent<carWheelMove>();
+        var mover = rig.AddComponent<carWheelMove>();
         mover.carController = controller;
         mover.enableSuspensionMovement = true;
         var colliders = new Dictionary<string, WheelCollider>();
         foreach (var (label, position) in CarBodies.WheelSpots(body))
         {
             var holder = new SceneObject("Wheel Collider " + label);
-            holder.Transform.SetParent(model.Transform, keepWorldPose: false);
+            holder.Transform.SetParent(rig.Transform, keepWorldPose: false);
             // The collider's origin is the top of the suspension: the wheel hangs half its travel below it at rest.
             holder.Transform.LocalPosition = position + new Vector3(0f, SuspensionDistance * 0.5f, 0f);
             var wheel = holder.AddComponent<WheelCollider>();
@@ -168,7 +175,12 @@ public static class PlayerCar
             mover.midRight = colliders["MR"]; mover.midRightTransform = Mesh("MR");
         }
 
-        Assists(model, body, colliders, car.GetComponent<RigidBody>()!);
+        var rb = car.GetComponent<RigidBody>()!;
+        var drag = rig.AddComponent<DriveDrag>();
+        drag.car = controller;
+        drag.body = rb;
+        drag.pull = body.DrivePull;
+        Assists(rig, model, body, colliders, rb);
 
         foreach (var (left, right) in Axles(colliders))
         {
@@ -180,30 +192,30 @@ public static class PlayerCar
     }
 
     /// <summary>
-    /// What keeps the shown model playable, on the model so that only the shown one acts: the unflipper
-    /// (its ground ray from under the hull, the painted hull blinking after a recovery), the jump assist
+    /// What keeps the shown car playable, on its rig so that only the shown one acts: the unflipper (its
+    /// ground ray from under the hull, the whole painted model blinking after a recovery), the jump assist
     /// watching the four corner wheels and drawing its arc from the front bumper, and the jump worked by
-    /// the screen zones, pushing once for each of the model's wheels.
+    /// the screen zones, pushing once for each of the car's wheels.
     /// </summary>
-    static void Assists(SceneObject model, CarBody body, Dictionary<string, WheelCollider> wheels, RigidBody rb)
+    static void Assists(SceneObject rig, SceneObject model, CarBody body, Dictionary<string, WheelCollider> wheels, RigidBody rb)
     {
         var underHull = new SceneObject("Ground Probe");
-        underHull.Transform.SetParent(model.Transform, keepWorldPose: false);
+        underHull.Transform.SetParent(rig.Transform, keepWorldPose: false);
         underHull.Transform.LocalPosition = new Vector3(0f, body.HullHeight, 0f);
-        var unflipper = model.AddComponent<CarUnflipper>();
+        var unflipper = rig.AddComponent<CarUnflipper>();
         unflipper.carRigidbody = rb;
         unflipper.raycastPosition = underHull;
         unflipper.raycastDistance = body.HullHeight + SuspensionDistance + body.WheelRadius;
         unflipper.groundLayer = LayerMask.Of(Layers.Default);
-        unflipper.ColorBikeParent = model.Transform.Find("Body")!.SceneObject;
+        unflipper.ColorBikeParent = model;
 
         var nose = new SceneObject("Jump Arc Origin");
-        nose.Transform.SetParent(model.Transform, keepWorldPose: false);
+        nose.Transform.SetParent(rig.Transform, keepWorldPose: false);
         nose.Transform.LocalPosition = new Vector3(0f, body.HullHeight, body.HullSize.Z * 0.5f);
-        var line = model.AddComponent<LineRenderer>();
+        var line = rig.AddComponent<LineRenderer>();
         line.StartColour = Colour.FromHex(0xFFE082);
         line.EndColour = Colour.FromHex(0xFF7043);
-        var path = model.AddComponent<ProjectilePath>();
+        var path = rig.AddComponent<ProjectilePath>();
         path.rb = rb;
         path.FrontLeft = wheels["FL"];
         path.FrontRight = wheels["FR"];
@@ -214,7 +226,7 @@ public static class PlayerCar
         path.raycastDistance = JumpProbe;
         path.jumpTime = JumpBlendRate;
 
-        var powerUps = model.AddComponent<PowerUpsManager>();
+        var powerUps = rig.AddComponent<PowerUpsManager>();
         powerUps.rb = rb;
         powerUps.wheelColliders = wheels.Values.ToArray();
     }

@@ -42,7 +42,8 @@ public static class World
 
     /// <summary>
     /// A 3 × 3 patch of dune tiles centred on <paramref name="centre"/>, with a flat basin of
-    /// <paramref name="basinRadius"/> metres pressed into the middle.
+    /// <paramref name="basinRadius"/> metres pressed into the middle and a cliff rim all round that keeps the
+    /// cars in (see <see cref="Terrains.WithRim"/>).
     /// </summary>
     public static GroundMap Ground(float tileSize, float height, Vector3 centre, float basinRadius)
     {
@@ -55,8 +56,9 @@ public static class World
                 obj.Tag = "ground";
                 obj.Transform.Position = corner;
                 var tile = obj.AddComponent<TerrainTile>();
-                var data = TerrainGenerator.Generate(TerrainStyle.Desert, new Vector3(tileSize, height, tileSize), 65, corner, seed: 11);
-                PressBasin(data, corner, centre, basinRadius);
+                var dunes = TerrainGenerator.Generate(TerrainStyle.Desert, new Vector3(tileSize, height, tileSize), 65, corner, seed: 11);
+                PressBasin(dunes, corner, centre, basinRadius);
+                var data = Terrains.WithRim(dunes, corner, centre, 1.5f * tileSize);
                 tile.Data = data;
                 obj.AddComponent<TerrainCollider>().SetHeights(NormalizedHeights(data), data.Size);
                 map.Add(tile);
@@ -108,6 +110,7 @@ public static class World
         var solid = shed.AddComponent<BoxCollider>();
         solid.Size = size + new Vector3(0f, size.Y * 0.35f, 0f);
         solid.Center = new Vector3(0f, solid.Size.Y * 0.5f - 0.2f, 0f);
+        solid.Friction = WallFriction;
         Breakables.Sounding(shed, SoundBank.ImpactWood);
         // Just clear of the ground, so each crate settles onto it rather than starting inside it.
         foreach (float along in new[] { 0.25f, -0.05f })
@@ -124,7 +127,9 @@ public static class World
         foreach (var (x, z) in new[] { (-1.6f, -1.6f), (1.6f, -1.6f), (-1.6f, 1.6f), (1.6f, 1.6f) })
         {
             var leg = Props.Part(tower, "Leg", Primitives.Cube, metal, new Vector3(x, 3.5f, z), new Vector3(0.35f, 7f, 0.35f));
-            leg.AddComponent<BoxCollider>().Size = Vector3.One;
+            var solid = leg.AddComponent<BoxCollider>();
+            solid.Size = Vector3.One;
+            solid.Friction = WallFriction;
             Breakables.Sounding(leg, SoundBank.ImpactMetal);
         }
         Props.Part(tower, "Tank", Primitives.Cylinder, Palette.Lit(Concrete), new Vector3(0f, 8.6f, 0f), new Vector3(5f, 1.6f, 5f));
@@ -134,7 +139,8 @@ public static class World
 
     /// <summary>
     /// A wedge to jump from, rising toward its local +z; <paramref name="yaw"/> turns that toward the
-    /// approach. Its collider is the sloped face, a thin tilted slab, plus the solid back.
+    /// approach. Its collider is the wedge itself, a solid with smooth slippery sides and a low edge sunk
+    /// into the sand, so a car meets no lip to catch on at the foot and slides off its sides and corners.
     /// </summary>
     public static SceneObject Ramp(Vector3 at, Vector3 size, float yaw)
     {
@@ -142,19 +148,25 @@ public static class World
         ramp.Transform.SetPositionAndRotation(at, Euler.ToRotation(0f, yaw, 0f));
         Props.Part(ramp, "Wedge", Primitives.Wedge, Palette.Lit(Concrete), new Vector3(0f, size.Y * 0.5f - 0.05f, 0f), size);
 
-        float slope = MathF.Atan2(size.Y, size.Z) * Maths.RadToDeg;
-        float length = MathF.Sqrt(size.Y * size.Y + size.Z * size.Z);
-        var face = new SceneObject("Slope");
-        face.Transform.SetParent(ramp.Transform, keepWorldPose: false);
-        face.Transform.LocalPosition = new Vector3(0f, size.Y * 0.5f - 0.2f, 0f);
-        face.Transform.LocalEulerAngles = new Vector3(-slope, 0f, 0f);
-        face.AddComponent<BoxCollider>().Size = new Vector3(size.X, 0.3f, length);
-
-        var back = ramp.AddComponent<BoxCollider>();
-        back.Size = new Vector3(size.X, size.Y, 0.4f);
-        back.Center = new Vector3(0f, size.Y * 0.5f, size.Z * 0.5f - 0.2f);
+        var half = size * 0.5f;
+        const float Foot = -0.05f, Sunk = -0.4f;
+        var solid = ramp.AddComponent<ConvexMeshCollider>();
+        solid.SetPoints(new[] { -1f, 1f }.SelectMany(side => new[]
+        {
+            new Vector3(side * half.X, Foot, -half.Z),
+            new Vector3(side * half.X, Sunk, -half.Z),
+            new Vector3(side * half.X, Sunk, half.Z),
+            new Vector3(side * half.X, size.Y + Foot, half.Z),
+        }));
+        solid.Friction = WallFriction;
         return ramp;
     }
+
+    /// <summary>
+    /// Friction of the built walls and ramp sides. A pair of surfaces grips with the larger of their two
+    /// values, so with the car's slippery hull a nose that meets a wall slides along it.
+    /// </summary>
+    public const float WallFriction = 0.05f;
 
     /// <summary>Boulders and cacti strewn over the area outside a clear circle; the boulders are solid, the cacti break.</summary>
     public static void Outcrops(Func<float, float, float> ground, float halfSpan, Vector3 centre, float clearRadius, int seed)

@@ -10,7 +10,8 @@ namespace CarCombat.Content;
 
 /// <summary>
 /// The first area: a 3 × 3 patch of low dunes around a flat basin with an outpost of sheds, rock
-/// outcrops, ramps and slopes, and three checkpoint gates. The player starts on foot beside the car at the
+/// outcrops, ramps and slopes, and three checkpoint gates, closed in all round by a cliff rim; should the
+/// car or the driver still fall out of the world, they come back at the latest gate or the start. The player starts on foot beside the car at the
 /// basin's centre, among fences, a signpost, a low wall and a laser barrier the car can break, the car facing east toward the first gate and ramp (or at the gate last driven through).
 /// </summary>
 public static class DesertOutpost
@@ -42,7 +43,7 @@ public static class DesertOutpost
         Outpost(GroundAt);
         Ramps(GroundAt);
         KnockableProps.FirstArea(GroundAt);
-        World.Outcrops(GroundAt, TileSize * 1.4f, Spawn, BasinRadius + 6f, seed: 77);
+        World.Outcrops(GroundAt, TileSize * 1.1f, Spawn, BasinRadius + 6f, seed: 77);
 
         var start = new Vector3(Spawn.X, GroundAt(Spawn.X, Spawn.Z) + 0.4f, Spawn.Z);
         var car = PlayerCar.Build(start, 90f);
@@ -62,6 +63,8 @@ public static class DesertOutpost
         exit.Transform.LocalPosition = new Vector3(-3f, 0.3f, 0f);
         modes.playerPositionAfterOut = exit;
         avatar.AddComponent<StandBesideCar>().exitPoint = exit.Transform;
+        car.AddComponent<FallRecovery>().playerHealth = health;
+        avatar.AddComponent<FallRecovery>().playerHealth = health;
 
         Cameras(car, avatar);
         Explosives.FirstArea(GroundAt);

@@ -21,6 +21,8 @@ public static class DrivingHud
     static readonly Vector4 Aim = Rose;
     static readonly Vector4 Rocket = Amber;
     static readonly Vector4 Panel = Rgb(0x1E2433, 0.78f);
+    /// <summary>A deep red, dark enough for its white caption to read over the sand.</summary>
+    static readonly Vector4 ReverseBand = Rgb(0x8E2F3C, 0.8f);
 
     /// <summary>Builds both control groups and wires them to the car, its reverse zone and the mode switch.</summary>
     public static void Build(CarController car, switchToCarOrPlayer modes, CharacterControllerScript? walker, PlayerInventoryManager? inventory = null)
@@ -53,8 +55,9 @@ public static class DrivingHud
         walking.Stretch();
         var walk = Stick(walking, "Walk", new Vector2(0, 1), new Vector2(130, -90), 320, Drive);
         if (walker != null) walker.joystick = walk;
+        // Where the get-out button sits while driving: out of the way of the car the camera frames.
         var getIn = ModeButton(walking, "Get In Button", "GET IN  [F]", modes);
-        getIn.GetRect().Pin(new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(320, 96));
+        getIn.GetRect().Pin(new Vector2(0, 0), new Vector2(40, 40), new Vector2(300, 84));
 
         modes.UI_Car = driving.SceneObject;
         modes.UI_Avatar = walking.SceneObject;
@@ -69,16 +72,20 @@ public static class DrivingHud
     static void ReverseZone(CarController car)
     {
         var stick = car.joystick_Left!;
-        var zone = UiKit.Zone(stick, "Reverse Zone", "reverse", Aim with { W = 0.25f }, 18);
+        var zone = UiKit.Zone(stick, "Reverse Zone", "reverse", ReverseBand, 18);
         float size = stick.GetRect().Size.X;
         zone.GetRect().Pin(new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(size * 0.8f, size * 0.2f));
-        UiKit.Label(zone, "Caption", "REVERSE", 22, Text, TextAlign.MiddleCenter, CanvasFont.SemiBold).GetRect().Stretch();
+        UiKit.Label(zone, "Caption", "REVERSE", 26, Text, TextAlign.MiddleCenter, CanvasFont.Bold).GetRect().Stretch();
         zone.SceneObject.AddComponent<oneHandController>().carController = car;
     }
 
-    /// <summary>Clear of the drive stick's ring: only a handle dragged right out reaches the power zones.</summary>
-    const float PowerZoneDistance = 245f;
-    const float PowerZoneSize = 56f;
+    /// <summary>
+    /// Clear of the drive stick's ring: only a handle dragged right out reaches the power zones (the handle's
+    /// edge reaches 230 from the centre, a zone's inner edge starts at 216); a handle the keys push stays 12
+    /// short of them. The zones flank the stick's caption card.
+    /// </summary>
+    const float PowerZoneDistance = 258f;
+    const float PowerZoneSize = 84f;
 
     /// <summary>
     /// Two small round zones just past the drive stick's upper ring, JUMP up and to the right, FIRE up and
@@ -100,19 +107,21 @@ public static class DrivingHud
     /// <summary>A zone centred <see cref="PowerZoneDistance"/> from the stick's centre, <paramref name="degrees"/> anticlockwise from the right.</summary>
     static void PowerZone(OnScreenStick stick, string name, string tag, string caption, float degrees, Vector4 colour)
     {
-        var zone = UiKit.Zone(stick, name, tag, colour with { W = 0.35f }, PowerZoneSize * 0.5f);
+        var zone = UiKit.Zone(stick, name, tag, CaptionCard, PowerZoneSize * 0.5f);
+        // Round like it looks: a square's corners would reach in toward a handle the keys push straight up.
+        zone.Shape = ScreenShape.Circle;
         float a = degrees * Maths.DegToRad;
         var offset = new Vector2(MathF.Cos(a), -MathF.Sin(a)) * PowerZoneDistance;
         zone.GetRect().Pin(new Vector2(0.5f), offset, new Vector2(PowerZoneSize));
         var ring = zone.GetComponent<Image>()!;
         ring.BorderWidth = 3;
         ring.BorderColor = colour;
-        UiKit.Label(zone, "Caption", caption, 17, Text, TextAlign.MiddleCenter, CanvasFont.Bold).GetRect().Stretch();
+        UiKit.Label(zone, "Caption", caption, 26, Text, TextAlign.MiddleCenter, CanvasFont.Bold).GetRect().Stretch();
     }
 
     static SceneObject Gear(UiRect parent, string name, string letter, Vector4 colour)
     {
-        var badge = UiKit.Panel(parent, name, Panel, 44);
+        var badge = UiKit.Panel(parent, name, CaptionCard, 44);
         badge.GetRect().Pin(new Vector2(0, 1), new Vector2(480, -110), new Vector2(88, 88));
         badge.BorderWidth = 4;
         badge.BorderColor = colour;
@@ -154,9 +163,9 @@ public static class DrivingHud
     static (Label value, Slider bar) Gauge(UiRect parent, string name, string caption, string valueName, string text,
         string barName, float max, float level, Vector4 colour, float top)
     {
-        var card = UiKit.Panel(parent, name, Panel, 20);
+        var card = UiKit.Panel(parent, name, CaptionCard, 20);
         card.GetRect().Pin(new Vector2(0, 0), new Vector2(40, top), new Vector2(300, 96));
-        UiKit.Label(card, "Caption", caption, 26, Muted, TextAlign.MiddleLeft, CanvasFont.SemiBold)
+        UiKit.Label(card, "Caption", caption, 26, Text, TextAlign.MiddleLeft, CanvasFont.SemiBold)
             .GetRect().Pin(new Vector2(0, 0), new Vector2(20, 10), new Vector2(120, 40));
         var value = UiKit.Label(card, valueName, text, 30, Text, TextAlign.MiddleRight, CanvasFont.Bold);
         value.GetRect().Pin(new Vector2(1, 0), new Vector2(-20, 10), new Vector2(160, 40));

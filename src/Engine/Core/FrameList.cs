@@ -7,10 +7,13 @@ namespace CarCombat.Engine.Core;
 /// everything on a runtime reset. Each frame it walks a snapshot, so items added meanwhile wait for the
 /// next frame; an item whose step returns false, or that is removed meanwhile, leaves the list, and an
 /// exception in one item is logged without stopping the others.
+/// Each item's slot is kept in a map, so adding and removing cost the same with twenty items or twenty
+/// thousand; emptied slots are closed up in one pass at the end of the walk.
 /// </summary>
 internal sealed class FrameList<T> : IFrameSystem where T : class
 {
-    readonly List<T> items = new();
+    readonly List<T?> items = new();
+    readonly Dictionary<T, int> slots = new(ReferenceEqualityComparer.Instance);
     readonly Func<T, bool> step;
     bool holesLeft;
 
@@ -19,7 +22,7 @@ internal sealed class FrameList<T> : IFrameSystem where T : class
         Phase = phase;
         Order = order;
         this.step = step;
-        Runtime.Resetting += items.Clear;
+        Runtime.Resetting += Clear;
     }
 
     public FramePhase Phase { get; }
@@ -33,16 +36,15 @@ internal sealed class FrameList<T> : IFrameSystem where T : class
 
     public void Add(T item)
     {
-        if (!items.Contains(item)) items.Add(item);
+        if (slots.TryAdd(item, items.Count)) items.Add(item);
         Runtime.AddSystem(this);
     }
 
     /// <summary>Takes an item out; its slot is emptied so that a walk in progress is not disturbed.</summary>
     public void Remove(T item)
     {
-        int i = items.IndexOf(item);
-        if (i < 0) return;
-        items[i] = null!;
+        if (!slots.Remove(item, out int i)) return;
+        items[i] = null;
         holesLeft = true;
     }
 
@@ -51,22 +53,40 @@ internal sealed class FrameList<T> : IFrameSystem where T : class
         int count = items.Count;
         for (int i = 0; i < count; i++)
         {
-            if (items[i] == null) continue;
+            var item = items[i];
+            if (item == null) continue;
             bool keep;
-            try { keep = step(items[i]); }
+            try { keep = step(item); }
             catch (Exception e)
             {
                 Log.Exception(e, typeof(T).Name);
                 keep = false;
             }
-            if (!keep)
-            {
-                items[i] = null!;
-                holesLeft = true;
-            }
+            // The step may have removed the item itself (and even added it again at a new slot).
+            if (!keep && ReferenceEquals(items[i], item)) Remove(item);
         }
-        if (!holesLeft) return;
-        items.RemoveAll(static x => x == null);
+        if (holesLeft) CloseHoles();
+    }
+
+    void CloseHoles()
+    {
+        int kept = 0;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item == null) continue;
+            items[kept] = item;
+            slots[item] = kept;
+            kept++;
+        }
+        items.RemoveRange(kept, items.Count - kept);
+        holesLeft = false;
+    }
+
+    void Clear()
+    {
+        items.Clear();
+        slots.Clear();
         holesLeft = false;
     }
 }

@@ -35,6 +35,20 @@ public sealed class FileLogSink : ILogSink, IDisposable
         };
     }
 
+    /// <summary>
+    /// Opens a log file; the file is a convenience, so one that cannot be written (a read-only folder, a
+    /// folder in its place) gives null and a warning to the sinks already in place, and the game goes on.
+    /// </summary>
+    public static FileLogSink? TryOpen(string path)
+    {
+        try { return new FileLogSink(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("The log file {0} cannot be written ({1}); logging to the console only.", path, e.Message);
+            return null;
+        }
+    }
+
     public void Write(in LogEntry entry) => writer.WriteLine(LogText.Line(entry));
 
     public void Dispose() => writer.Dispose();

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace CarCombat.Engine.Core;
@@ -17,6 +18,7 @@ public static class Runtime
     static readonly List<SceneObject> destroyQueue = new();
     static readonly List<Component> componentDestroyQueue = new();
     static readonly List<(SceneObject obj, float at)> delayedDestroys = new();
+    static readonly HashSet<SceneObject> tornRoots = new(ReferenceEqualityComparer.Instance);
 
     static readonly List<Component> frameList = new();
     static readonly List<Component> afterFrameList = new();
@@ -170,18 +172,34 @@ public static class Runtime
     /// <summary>Runs the first-frame callback of every component that is live and has not had one.</summary>
     internal static void RunFirstFrames()
     {
-        if (pendingFirstFrame.Count == 0) return;
-        firstFrameBatch.Clear();
-        firstFrameBatch.AddRange(pendingFirstFrame);
-        foreach (var c in firstFrameBatch)
+        int count = pendingFirstFrame.Count;
+        if (count == 0) return;
+        // Taken out as a batch, so the callbacks may add components (they wait for the next first-frame
+        // point) or load a scene; the ones not live yet go back in front of those, in their order.
+        var batch = ArrayPool<Component>.Shared.Rent(count);
+        pendingFirstFrame.CopyTo(batch);
+        pendingFirstFrame.Clear();
+        try
         {
-            if (c.IsDestroyed) { pendingFirstFrame.Remove(c); continue; }
-            if (c.Started || !c.IsActiveAndEnabled) continue;
-            c.Started = true;
-            pendingFirstFrame.Remove(c);
-            Invoke(c, static x => x.OnFirstFrame());
+            for (int i = 0; i < count; i++)
+            {
+                var c = batch[i];
+                if (c.IsDestroyed) continue;
+                if (c.Started || !c.IsActiveAndEnabled)
+                {
+                    firstFrameBatch.Add(c);
+                    continue;
+                }
+                c.Started = true;
+                Invoke(c, static x => x.OnFirstFrame());
+            }
+            pendingFirstFrame.InsertRange(0, firstFrameBatch);
         }
-        firstFrameBatch.Clear();
+        finally
+        {
+            firstFrameBatch.Clear();
+            ArrayPool<Component>.Shared.Return(batch, clearArray: true);
+        }
     }
 
     // ---- lifecycle ----
@@ -219,22 +237,28 @@ public static class Runtime
     internal static void Activate(SceneObject obj)
     {
         if (obj.IsDestroyed || !obj.ActiveInHierarchy) return;
-        foreach (var c in obj.ComponentList.ToArray())
+        using (var components = Snapshot.Of(obj.ComponentList))
         {
-            if (!obj.ActiveInHierarchy) return; // a callback switched it off again
-            if (!c.Created) Create(c);
-            else if (c.Enabled && !c.IsDestroyed) DeliverEnable(c);
+            foreach (var c in components.Items)
+            {
+                if (!obj.ActiveInHierarchy) return; // a callback switched it off again
+                if (!c.Created) Create(c);
+                else if (c.Enabled && !c.IsDestroyed) DeliverEnable(c);
+            }
         }
-        foreach (var child in obj.Transform.Children.ToArray())
+        using var children = Snapshot.Of(obj.Transform.Children);
+        foreach (var child in children.Items)
             if (child.SceneObject.ActiveSelf) Activate(child.SceneObject);
     }
 
     /// <summary>An object stopped being active in the hierarchy: disable its components and stop their routines.</summary>
     internal static void Deactivate(SceneObject obj)
     {
-        foreach (var c in obj.ComponentList.ToArray()) DeliverDisable(c);
+        using (var components = Snapshot.Of(obj.ComponentList))
+            foreach (var c in components.Items) DeliverDisable(c);
         Routines.StopAllOn(obj);
-        foreach (var child in obj.Transform.Children.ToArray())
+        using var children = Snapshot.Of(obj.Transform.Children);
+        foreach (var child in children.Items)
             if (child.SceneObject.ActiveSelf) Deactivate(child.SceneObject);
     }
 
@@ -248,7 +272,9 @@ public static class Runtime
 
     internal static void RemoveRoot(SceneObject obj)
     {
-        roots.Remove(obj);
+        // Searched from the end: the usual case is an object made a moment ago and now given a parent.
+        int i = roots.LastIndexOf(obj);
+        if (i >= 0) roots.RemoveAt(i);
         listsStale = true;
     }
 
@@ -347,7 +373,16 @@ public static class Runtime
             var batch = destroyQueue.ToArray();
             destroyQueue.Clear();
             foreach (var obj in batch) TearDown(obj);
+            RemoveTornRoots();
         }
+    }
+
+    /// <summary>Takes the roots torn down since the last call out of the root list, in one pass.</summary>
+    static void RemoveTornRoots()
+    {
+        if (tornRoots.Count == 0) return;
+        roots.RemoveAll(static r => tornRoots.Contains(r));
+        tornRoots.Clear();
     }
 
     static void TearDown(Component c)
@@ -378,7 +413,7 @@ public static class Runtime
             }
         }
         if (obj.Transform.Parent != null) obj.Transform.ClearParentForDestroy();
-        else roots.Remove(obj);
+        else tornRoots.Add(obj);
         listsStale = true;
 
         static void Gather(SceneObject o, List<SceneObject> into)
@@ -398,6 +433,7 @@ public static class Runtime
         foreach (var o in all)
             foreach (var c in o.ComponentList.ToArray()) DeliverDisable(c);
         foreach (var r in doomed) TearDown(r);
+        RemoveTornRoots();
         pendingFirstFrame.RemoveAll(c => c.IsDestroyed);
         delayedDestroys.RemoveAll(d => d.obj.IsDestroyed);
         destroyQueue.RemoveAll(o => !o.IsKeptAlive);
@@ -440,6 +476,7 @@ public static class Runtime
         destroyQueue.Clear();
         componentDestroyQueue.Clear();
         delayedDestroys.Clear();
+        tornRoots.Clear();
         frameList.Clear();
         afterFrameList.Clear();
         physicsList.Clear();

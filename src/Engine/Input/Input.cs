@@ -6,7 +6,8 @@ namespace CarCombat.Engine.Input;
 /// <summary>
 /// The devices as seen in this frame. At the start of every frame (<see cref="FramePhase.Input"/>) the
 /// current <see cref="IInputSource"/> is sampled once; everything here is then a plain read of that sample
-/// and the one before it, so every component sees the same state all frame long. The mouse is pointer 0 and
+/// and the one before it, so every component sees the same state all frame long. A key or click pressed and
+/// let go between two samples is seen held for one frame, so no press is lost. The mouse is pointer 0 and
 /// touches are pointers 1 and up. <see cref="UseWindow"/> reads the window's devices; tests install a
 /// <see cref="ScriptedInput"/>. A fresh run forgets everything but the window's devices.
 /// </summary>
@@ -112,8 +113,17 @@ public static class Input
         current.Clear();
         try { source.Sample(current); }
         catch (Exception e) { Log.Exception(e, "input source"); }
+        LatchQuickPresses();
         SanitiseAxes();
         BuildPointers();
+    }
+
+    // A tap or click that began and ended between two samples counts as held for this one frame, so that
+    // it is pressed once, then released, like any other.
+    static void LatchQuickPresses()
+    {
+        current.KeysDown.UnionWith(current.KeysPressed);
+        if (current.MouseLeftPressed) current.MouseLeftDown = true;
     }
 
     // A faulty driver or script must not hand NaN to game code.

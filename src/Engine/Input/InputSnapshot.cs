@@ -13,12 +13,17 @@ public sealed class InputSnapshot
 
     public Vector2 MousePosition;
     public bool MouseLeftDown;
+    /// <summary>The left button went down since the last sample, even if it is up again now (a quick click).</summary>
+    public bool MouseLeftPressed;
     public float WheelDelta;
 
     /// <summary>Touches down now, by the platform's touch id.</summary>
     public readonly List<(int Id, Vector2 Position)> Touches = new();
 
     public readonly HashSet<Key> KeysDown = new();
+
+    /// <summary>Keys that went down since the last sample, even if they are up again now (a quick tap).</summary>
+    public readonly HashSet<Key> KeysPressed = new();
 
     public readonly bool[] PadConnected = new bool[MaxPads];
     public readonly float[,] PadAxes = new float[MaxPads, AxisCount];
@@ -28,9 +33,11 @@ public sealed class InputSnapshot
     {
         MousePosition = Vector2.Zero;
         MouseLeftDown = false;
+        MouseLeftPressed = false;
         WheelDelta = 0f;
         Touches.Clear();
         KeysDown.Clear();
+        KeysPressed.Clear();
         Array.Clear(PadConnected);
         Array.Clear(PadAxes);
         PadButtonsDown.Clear();
@@ -41,9 +48,11 @@ public sealed class InputSnapshot
         other.Clear();
         other.MousePosition = MousePosition;
         other.MouseLeftDown = MouseLeftDown;
+        other.MouseLeftPressed = MouseLeftPressed;
         other.WheelDelta = WheelDelta;
         other.Touches.AddRange(Touches);
         other.KeysDown.UnionWith(KeysDown);
+        other.KeysPressed.UnionWith(KeysPressed);
         Array.Copy(PadConnected, other.PadConnected, MaxPads);
         Array.Copy(PadAxes, other.PadAxes, PadAxes.Length);
         other.PadButtonsDown.UnionWith(PadButtonsDown);

@@ -29,12 +29,12 @@ public sealed class KeyScript : IInputSource
             var keyAndRange = part.Split(':');
             var range = keyAndRange.Length == 2 ? keyAndRange[1].Split('-') : Array.Empty<string>();
             if (range.Length != 2
-                || !Enum.TryParse<Key>(keyAndRange[0], ignoreCase: true, out var key) || key == Key.None
+                || !Enum.TryParse<Key>(keyAndRange[0], ignoreCase: true, out var key) || key == Key.None || !Enum.IsDefined(key)
                 || !int.TryParse(range[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int from)
                 || !int.TryParse(range[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int to)
                 || from < 1 || to < from)
             {
-                error = $"'{part}' is not KEY:FROM-TO with frame numbers from 1.";
+                error = $"'{part}' is not KEY:FROM-TO with a key name or code and frame numbers from 1.";
                 return null;
             }
             holds.Add((key, from, to));

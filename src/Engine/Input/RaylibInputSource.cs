@@ -5,7 +5,9 @@ namespace CarCombat.Engine.Input;
 /// <summary>
 /// Reads the window's mouse, touches, keyboard and gamepads through raylib. On the desktop raylib reports
 /// the held mouse as a single touch as well (and a touch screen as a held mouse); that copy is dropped so
-/// one finger or one mouse is never seen as two pointers.
+/// one finger or one mouse is never seen as two pointers. Key taps shorter than a frame come from the
+/// library's queue of pressed keys; it keeps no such record of mouse buttons, so a click pressed and let go
+/// within one poll cannot be told from none here.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
@@ -27,6 +29,9 @@ public sealed class RaylibInputSource : IInputSource
 
         foreach (var key in AllKeys)
             if (Raylib.IsKeyDown((KeyboardKey)(int)key)) into.KeysDown.Add(key);
+        // The library queues every key press of the last poll, a tap let go before it included.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (Enum.IsDefined((Key)code)) into.KeysPressed.Add((Key)code);
 
         for (int pad = 0; pad < InputSnapshot.MaxPads; pad++)
         {

@@ -12,6 +12,8 @@ public sealed class ScriptedInput : IInputSource
 {
     readonly Dictionary<int, Vector2> fingers = new();
     readonly HashSet<Key> keys = new();
+    readonly HashSet<Key> taps = new();
+    bool click;
     readonly HashSet<(int, PadButton)> padButtons = new();
     readonly float[,] padAxes = new float[InputSnapshot.MaxPads, InputSnapshot.AxisCount];
     readonly bool[] padConnected = new bool[InputSnapshot.MaxPads];
@@ -65,6 +67,17 @@ public sealed class ScriptedInput : IInputSource
 
     public ScriptedInput HoldKey(Key key) { keys.Add(key); return this; }
 
+    /// <summary>Presses and lets go of a key before the next sample, as a tap quicker than a frame does.</summary>
+    public ScriptedInput TapKey(Key key) { taps.Add(key); return this; }
+
+    /// <summary>Moves the mouse and clicks it there before the next sample, quicker than a frame.</summary>
+    public ScriptedInput QuickClick(Vector2 position)
+    {
+        mousePosition = position;
+        click = true;
+        return this;
+    }
+
     public ScriptedInput ReleaseKey(Key key) { keys.Remove(key); return this; }
 
     public ScriptedInput HoldPadButton(PadButton button, int pad = 0) { Connect(pad); padButtons.Add((pad, button)); return this; }
@@ -98,6 +111,8 @@ public sealed class ScriptedInput : IInputSource
     {
         fingers.Clear();
         keys.Clear();
+        taps.Clear();
+        click = false;
         padButtons.Clear();
         Array.Clear(padAxes);
         mouseDown = false;
@@ -108,8 +123,12 @@ public sealed class ScriptedInput : IInputSource
     {
         into.MousePosition = mousePosition;
         into.MouseLeftDown = mouseDown;
+        into.MouseLeftPressed = click;
+        click = false;
         into.WheelDelta = wheel;
         wheel = 0f;
+        into.KeysPressed.UnionWith(taps);
+        taps.Clear();
         foreach (var (id, position) in fingers) into.Touches.Add((id - 1, position));
         into.KeysDown.UnionWith(keys);
         into.PadButtonsDown.UnionWith(padButtons);

@@ -42,6 +42,22 @@ public abstract class Collider : Component
 
     internal ColliderPlacement Placement;
 
+    /// <summary>Whether <see cref="Parts"/> still match the collider's sizes at <see cref="PartsScale"/>; they are kept across disable and enable.</summary>
+    internal bool PartsMade;
+    internal Vector3 PartsScale;
+
+    /// <summary>The collider's own body, kept out of play while the collider is disabled, to be used again.</summary>
+    internal JRigidBody? ParkedBody;
+
+    /// <summary>In the world's list of colliders of their own that have a parent.</summary>
+    internal bool Nested;
+
+    /// <summary>The step count when the shapes were last put or moved in the world by our side (not by the solver).</summary>
+    internal long MovedAt;
+
+    /// <summary>The step after which the collider's body was last found newly awake (every step for a character mover's).</summary>
+    internal long WokeAt;
+
     /// <summary>The world pose last given to the collider's own body.</summary>
     internal Vector3 SyncedPosition;
     internal Quaternion SyncedRotation = Quaternion.Identity;
@@ -122,7 +138,11 @@ public abstract class Collider : Component
     internal abstract void CreateParts(List<ShapePart> parts, Vector3 scale);
 
     /// <summary>Called by subclasses when a size changes: the shapes are made again.</summary>
-    protected void ShapeChanged() => World?.RebuildCollider(this);
+    protected void ShapeChanged()
+    {
+        PartsMade = false;
+        World?.RebuildCollider(this);
+    }
 
     /// <summary>A character mover stands on a kinematic body of its own, moved only by its object, never part of a rigid body.</summary>
     internal virtual bool StandsAlone => false;
@@ -131,7 +151,12 @@ public abstract class Collider : Component
 
     protected internal sealed override void OnDisable() => World?.RemoveCollider(this);
 
-    protected internal sealed override void OnDestroy() => Simulation.Existing?.ForgetIgnores(this);
+    protected internal sealed override void OnDestroy()
+    {
+        MovedAt = long.MaxValue;
+        Simulation.Existing?.ForgetIgnores(this);
+        Simulation.Existing?.DropParked(this);
+    }
 }
 
 /// <summary>One shape of a collider and its offset in the collider's object frame.</summary>

@@ -20,19 +20,29 @@ internal static class ColliderAttachment
     public static void Attach(World world, Collider collider, RigidBody? body)
     {
         collider.Body = body;
-        collider.Parts.Clear();
         var scale = Vector3.Abs(collider.Transform.LossyScale);
-        collider.CreateParts(collider.Parts, scale);
+        // Shapes made before are used again when nothing about them changed (a pooled object enabled once more).
+        if (!collider.PartsMade || collider.PartsScale != scale)
+        {
+            collider.Parts.Clear();
+            collider.CreateParts(collider.Parts, scale);
+            collider.PartsMade = true;
+            collider.PartsScale = scale;
+        }
 
         JRigidBody native;
         if (body != null)
         {
+            // A collider that stood alone and now joins a body has no more use for its own.
+            if (collider.ParkedBody?.World == world) world.Remove(collider.ParkedBody);
+            collider.ParkedBody = null;
             native = body.Native!;
             collider.Placement = RelativePlacement(collider, body);
         }
         else
         {
-            native = world.CreateRigidBody();
+            native = collider.ParkedBody?.World == world ? collider.ParkedBody : world.CreateRigidBody();
+            collider.ParkedBody = null;
             native.Tag = collider;
             native.MotionType = collider.StandsAlone ? MotionType.Kinematic : MotionType.Static;
             native.AffectedByGravity = false;
@@ -44,13 +54,20 @@ internal static class ColliderAttachment
         PlaceShapes(collider, native);
     }
 
-    /// <summary>Takes the collider's shapes out of the world (and its own body with them).</summary>
+    /// <summary>
+    /// Takes the collider's shapes out of the world. Its own body stays, still and empty, for the next time
+    /// the collider is enabled (or is removed when it is destroyed).
+    /// </summary>
     public static void Detach(World world, Collider collider)
     {
         var native = collider.Native;
         if (collider.OwnBody != null)
         {
-            world.Remove(collider.OwnBody);
+            var own = collider.OwnBody;
+            if (own.Shapes.Count == 1) own.RemoveShape(own.Shapes[0], MassInertiaUpdateMode.Preserve);
+            else if (own.Shapes.Count > 1) own.ClearShapes(MassInertiaUpdateMode.Preserve);
+            own.MotionType = MotionType.Static;
+            collider.ParkedBody = own;
             collider.OwnBody = null;
         }
         else if (native != null)
@@ -99,6 +116,7 @@ internal static class ColliderAttachment
     {
         var native = collider.Native!;
         collider.Placement = placement;
+        collider.MovedAt = collider.World?.StepIndex ?? 0;
         bool inPlace = collider.Shapes.Count == collider.Parts.Count;
         for (int i = 0; inPlace && i < collider.Shapes.Count; i++)
             inPlace = collider.Shapes[i] is ColliderPlaced;

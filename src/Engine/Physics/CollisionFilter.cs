@@ -2,6 +2,7 @@ using System.Numerics;
 using CarCombat.Engine.Core;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace CarCombat.Engine.Physics;
@@ -23,31 +24,87 @@ internal struct Detection
     public Vector3 RelativeVelocity;
 }
 
+/// <summary>A trigger and a collider whose shapes overlap.</summary>
+internal readonly record struct Overlap(Collider Trigger, Collider Other);
+
+/// <summary>What one thread found during a step: touches and trigger overlaps.</summary>
+internal sealed class StepFindings(CollisionFilter owner)
+{
+    public readonly CollisionFilter Owner = owner;
+    public readonly List<Detection> Detections = new();
+    public readonly List<Overlap> Overlaps = new();
+}
+
 /// <summary>
-/// Decides which shape pairs may touch and records those that do. The broad phase drops pairs with a
-/// trigger in them (the trigger tracker finds overlaps itself), pairs of layers that do not collide and
-/// ignored pairs. The narrow phase smooths contacts on the inner edges of meshes and notes every contact with
-/// its velocities as they are before the solver pushes the pair apart.
+/// Decides which shape pairs may touch and records what they do. The broad phase hands over every pair whose
+/// boxes meet, the pairs the tree already keeps: a pair with a trigger in it is tested for overlap here and
+/// never touches, and pairs of layers that do not collide and ignored pairs are dropped. The narrow phase
+/// smooths contacts on the inner edges of meshes and notes every contact with its velocities as they are before
+/// the solver pushes the pair apart. The step may run on several threads, so each thread writes its own
+/// findings, read after the step.
 /// </summary>
 internal sealed class CollisionFilter : IBroadPhaseFilter, INarrowPhaseFilter
 {
+    [ThreadStatic] static StepFindings? threadFindings;
+
     readonly Simulation world;
     readonly TriangleEdgeCollisionFilter meshEdges = new();
+    readonly List<StepFindings> findings = new();
 
     public CollisionFilter(Simulation world) => this.world = world;
 
-    public readonly List<Detection> Detections = new();
+    /// <summary>Every thread's findings of the last step.</summary>
+    public List<StepFindings> Findings => findings;
 
-    public void BeginStep() => Detections.Clear();
+    public void BeginStep()
+    {
+        foreach (var f in findings)
+        {
+            f.Detections.Clear();
+            f.Overlaps.Clear();
+        }
+    }
+
+    /// <summary>Room for the touches a body may bring, on the thread that adds it (the step's own when it runs alone).</summary>
+    public void Reserve(int touches) => Local().Detections.EnsureCapacity(touches);
+
+    StepFindings Local()
+    {
+        var f = threadFindings;
+        if (f != null && f.Owner == this) return f;
+        f = new StepFindings(this);
+        lock (findings) findings.Add(f);
+        threadFindings = f;
+        return f;
+    }
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;
         var ca = a.Owner;
         var cb = b.Owner;
-        if (ca.IsTrigger || cb.IsTrigger) return false;
-        if (!Layers.Collide(ca.SceneObject.Layer, cb.SceneObject.Layer)) return false;
-        return !world.IsIgnored(ca, cb);
+        if (!Layers.Collide(ca.SceneObject.Layer, cb.SceneObject.Layer) || world.IsIgnored(ca, cb)) return false;
+        if (ca.IsTrigger || cb.IsTrigger)
+        {
+            var sa = (RigidBodyShape)proxyA;
+            var sb = (RigidBodyShape)proxyB;
+            if (TriggerPairs(sa, sb) && Overlaps(sa, sb)) Local().Overlaps.Add(ca.IsTrigger ? new Overlap(ca, cb) : new Overlap(cb, ca));
+            return false;
+        }
+        return true;
+    }
+
+    // A trigger pair needs something that moves on one side; colliders of one body never meet here.
+    static bool TriggerPairs(RigidBodyShape a, RigidBodyShape b)
+        => a.RigidBody != b.RigidBody && (a.RigidBody.MotionType != MotionType.Static || b.RigidBody.MotionType != MotionType.Static);
+
+    static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
+    {
+        var bodyA = a.RigidBody;
+        var bodyB = b.RigidBody;
+        JQuaternion oa = bodyA.Orientation, ob = bodyB.Orientation;
+        JVector pa = bodyA.Position, pb = bodyB.Position;
+        return NarrowPhase.Overlap(a, b, oa, ob, pa, pb);
     }
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
@@ -59,7 +116,7 @@ internal sealed class CollisionFilter : IBroadPhaseFilter, INarrowPhaseFilter
         Vector3 at = (pointA + pointB) * 0.5f;
         Vector3 velocityA = (Vector3)bodyA.Velocity + Vector3.Cross(bodyA.AngularVelocity, at - (Vector3)bodyA.Position);
         Vector3 velocityB = (Vector3)bodyB.Velocity + Vector3.Cross(bodyB.AngularVelocity, at - (Vector3)bodyB.Position);
-        Detections.Add(new Detection
+        Local().Detections.Add(new Detection
         {
             A = a.Owner,
             B = b.Owner,

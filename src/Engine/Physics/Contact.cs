@@ -21,11 +21,11 @@ public sealed class Contact
         this.points = new List<ContactPoint>(points);
     }
 
-    internal Contact(Collider other, Collider own)
+    /// <summary>A contact the physics world refills before each callback.</summary>
+    internal Contact()
     {
-        Collider = other;
-        ThisCollider = own;
-        points = new List<ContactPoint>(4);
+        Collider = null!;
+        points = new List<ContactPoint>(ContactPair.RoomForPoints);
     }
 
     /// <summary>The other collider.</summary>

@@ -6,35 +6,51 @@ namespace CarCombat.Engine.Physics;
 /// <summary>A touching pair with the contact each side is told.</summary>
 internal sealed class ContactPair : PairRecord
 {
-    public Contact? ForA;
-    public Contact? ForB;
+    /// <summary>Room for the points of a box on a few triangles of ground, made with the record.</summary>
+    public const int RoomForPoints = 8;
+
+    public readonly Contact ForA = new();
+    public readonly Contact ForB = new();
     /// <summary>Contact points as A sees them (normals toward A).</summary>
-    public readonly List<ContactPoint> Points = new(4);
+    public readonly List<ContactPoint> Points = new(RoomForPoints);
     public Vector3 RelativeVelocityOfA;
 }
 
 /// <summary>
 /// Turns the touches the narrow phase found in a step into contact enter, stay and exit on both sides. A pair
-/// not found again exits, unless both its bodies are asleep (sleeping pairs are not tested, and nothing about
-/// them changed). Each side is told the other collider, the relative velocity at the first touch and the
+/// not found again exits, unless both its bodies were asleep when the step began (sleeping pairs are not
+/// tested, and nothing about them changed). Each side is told the other collider, the relative velocity at the first touch and the
 /// points with normals pointing toward itself.
 /// </summary>
 internal sealed class ContactTracker
 {
     readonly Simulation world;
     readonly PairBook<ContactPair> pairs = new();
-    readonly Func<ContactPair, bool> stillTouching;
+    public ContactTracker(Simulation world) => this.world = world;
 
-    public ContactTracker(Simulation world)
-    {
-        this.world = world;
-        stillTouching = BothAsleep;
-    }
+    /// <summary>Each body brings a few touching pairs with it: their records are made when it joins.</summary>
+    public void Reserve(int bodies) => pairs.Reserve(bodies * PairsPerBody);
 
-    public void Update(List<Detection> detections)
+    const int PairsPerBody = 6;
+
+    public void Update(List<StepFindings> findings)
     {
         long stamp = world.StepIndex;
         pairs.DropExited();
+        int firstNew = pairs.Ordered.Count;
+        int sources = 0;
+        foreach (var found in findings)
+        {
+            if (found.Detections.Count > 0) sources++;
+            Add(found.Detections, stamp);
+        }
+        // Threads find touches in no set order: pairs new in one step are told in the order their colliders were made.
+        if (sources > 1) pairs.SortFrom(firstNew);
+        pairs.EndStep(stamp, world.Poses);
+    }
+
+    void Add(List<Detection> detections, long stamp)
+    {
         foreach (var d in detections)
         {
             if (!d.A.IsLive || !d.B.IsLive) continue;
@@ -49,15 +65,6 @@ internal sealed class ContactTracker
             var towardA = flipped ? d.Normal : -d.Normal;
             pair.Points.Add(new ContactPoint((d.PointA + d.PointB) * 0.5f, towardA, -d.Penetration));
         }
-        pairs.EndStep(stamp, stillTouching);
-    }
-
-    static bool BothAsleep(ContactPair pair)
-    {
-        if (!pair.A.IsLive || !pair.B.IsLive) return false;
-        var a = pair.A.Native;
-        var b = pair.B.Native;
-        return a != null && b != null && !a.IsActive && !b.IsActive;
     }
 
     public void Deliver()
@@ -85,7 +92,7 @@ internal sealed class ContactTracker
         bool toBody = bodyObject != null && bodyObject != ownObject;
 
         var other = sideA ? pair.B : pair.A;
-        var contact = sideA ? pair.ForA ??= new Contact(other, own) : pair.ForB ??= new Contact(other, own);
+        var contact = sideA ? pair.ForA : pair.ForB;
         contact.Set(other, own, sideA ? pair.RelativeVelocityOfA : -pair.RelativeVelocityOfA);
         var points = contact.PointList;
         points.Clear();

@@ -14,6 +14,8 @@ internal class PairRecord
     public SceneObject? BodyObjectB;
     public long Stamp;
     public PairState State;
+    /// <summary>Kept without being found, both sides at rest.</summary>
+    public bool Resting;
     public ListenerCache ListenersA;
     public ListenerCache BodyListenersA;
     public ListenerCache ListenersB;
@@ -43,12 +45,23 @@ internal sealed class PairBook<T> where T : PairRecord, new()
     readonly Dictionary<(long, long), T> byKey = new();
     readonly List<T> ordered = new();
     readonly Stack<T> spare = new();
+    int exiting;
 
     public List<T> Ordered => ordered;
+
+    /// <summary>Makes records ahead of need (up to <paramref name="total"/>), so that pairs found while bodies tumble into each other allocate nothing.</summary>
+    public void Reserve(int total)
+    {
+        while (byKey.Count + spare.Count < total) spare.Push(new T());
+        byKey.EnsureCapacity(total);
+        ordered.EnsureCapacity(total);
+    }
 
     /// <summary>Drops the pairs that exited in the previous step.</summary>
     public void DropExited()
     {
+        if (exiting == 0) return;
+        exiting = 0;
         int kept = 0;
         for (int i = 0; i < ordered.Count; i++)
         {
@@ -93,19 +106,48 @@ internal sealed class PairBook<T> where T : PairRecord, new()
         return pair;
     }
 
-    /// <summary>Pairs not found in this step exit, unless <paramref name="keep"/> says they still hold.</summary>
-    public void EndStep(long stamp, Func<T, bool>? keep)
+    /// <summary>Puts the pairs from <paramref name="start"/> on in the order their colliders were made.</summary>
+    public void SortFrom(int start)
+    {
+        // A span sort with a kept delegate: sorting a list with a comparer makes a new delegate every time.
+        if (ordered.Count - start > 1) System.Runtime.InteropServices.CollectionsMarshal.AsSpan(ordered)[start..].Sort(byAge);
+    }
+
+    static readonly Comparison<T> byAge = (x, y) => x.A.Id != y.A.Id ? x.A.Id.CompareTo(y.A.Id) : x.B.Id.CompareTo(y.B.Id);
+
+    /// <summary>
+    /// Pairs not found in this step exit, unless they rest: neither side was moved by our side since the pair
+    /// was last seen, and both stood still through the step's collision search (which skips such pairs). A
+    /// pair that rests costs two comparisons a step until one side wakes.
+    /// </summary>
+    public void EndStep(long stamp, PoseSync poses)
     {
         foreach (var pair in ordered)
         {
-            if (pair.Stamp == stamp) continue;
-            if (keep != null && keep(pair))
+            if (pair.Stamp == stamp)
+            {
+                pair.Resting = false;
+                continue;
+            }
+            if (Rests(pair, poses))
             {
                 pair.Stamp = stamp;
                 pair.State = PairState.Staying;
                 continue;
             }
             pair.State = PairState.Exiting;
+            exiting++;
         }
+    }
+
+    static bool Rests(T pair, PoseSync poses)
+    {
+        Collider a = pair.A, b = pair.B;
+        if (a.MovedAt >= pair.Stamp || b.MovedAt >= pair.Stamp) return false;
+        if (pair.Resting && a.WokeAt < pair.Stamp && b.WokeAt < pair.Stamp) return true;
+        var na = a.Native;
+        var nb = b.Native;
+        pair.Resting = a.IsLive && b.IsLive && na != null && nb != null && poses.RestedThroughSearch(na) && poses.RestedThroughSearch(nb);
+        return pair.Resting;
     }
 }

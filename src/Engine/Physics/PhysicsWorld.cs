@@ -15,6 +15,9 @@ public static class PhysicsWorld
     /// <summary>Every layer except "IgnoreRays".</summary>
     public static readonly LayerMask DefaultLayers = new(~(1 << Layers.IgnoreRays));
 
+    /// <summary>From this many awake bodies on, a step runs on several threads (below it the threads cost more than they save).</summary>
+    public static int ThreadedBodies { get; set; } = 1000;
+
     public static Vector3 Gravity
     {
         get => Simulation.Gravity;

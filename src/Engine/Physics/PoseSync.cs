@@ -22,9 +22,12 @@ internal sealed class PoseSync
         Runtime.AddSystem(new Interpolate(this));
     }
 
+    // Bodies awake after the last step: only they move, and only they are drawn between two poses.
+    readonly List<RigidBody> awake = new();
+
     public void BeforeStep()
     {
-        foreach (var body in world.Bodies)
+        foreach (var body in world.NestedBodies)
         {
             var t = body.Transform;
             // A root object changes pose only through its own setters, which the hook already follows.
@@ -37,10 +40,9 @@ internal sealed class PoseSync
                 if (ColliderAttachment.PlacementMoved(collider, placement)) ColliderAttachment.Replace(collider, placement);
             }
         }
-        foreach (var collider in world.OwnBodyColliders)
+        foreach (var collider in world.NestedColliders)
         {
             var t = collider.Transform;
-            if (t.Parent == null) continue;
             var position = t.Position;
             var rotation = t.Rotation;
             if (!BodyPose.SamePose(position, rotation, collider.SyncedPosition, collider.SyncedRotation))
@@ -50,14 +52,28 @@ internal sealed class PoseSync
 
     public void AfterStep()
     {
-        foreach (var body in world.Bodies)
+        long stamp = world.StepIndex;
+        // A body that fell asleep has not moved: from now on it is drawn where it rests.
+        foreach (var body in awake)
         {
-            var native = body.Native!;
-            // A sleeping body has not moved: its object already shows where it rests.
-            if (!native.IsActive)
+            var native = body.Native;
+            if (native != null && !native.IsActive) body.Pose.Stepped(body.Pose.PhysicsPosition, body.Pose.PhysicsRotation);
+        }
+        awake.Clear();
+        foreach (var native in world.World.RigidBodies.Active)
+        {
+            if (native.Tag is not RigidBody body)
             {
-                body.Pose.Stepped(body.Pose.PhysicsPosition, body.Pose.PhysicsRotation);
+                if (native.Tag is Collider own) own.WokeAt = stamp;
                 continue;
+            }
+            awake.Add(body);
+            if (body.AwakeAt != stamp)
+            {
+                body.AwakeBefore = body.AwakeAt;
+                body.AwakeAt = stamp;
+                if (body.AwakeBefore != stamp - 1)
+                    foreach (var collider in body.Colliders) collider.WokeAt = stamp;
             }
             Quaternion rotation = native.Orientation;
             var position = (Vector3)native.Position - Vector3.Transform(body.CenterOfMassInUse, rotation);
@@ -68,12 +84,25 @@ internal sealed class PoseSync
         }
     }
 
+    /// <summary>
+    /// Whether the physics body stood still through the collision search of the last step: static, or asleep
+    /// when the step began (it may be woken later in the step, after the search).
+    /// </summary>
+    public bool RestedThroughSearch(Jitter2.Dynamics.RigidBody native)
+    {
+        if (native.MotionType == Jitter2.Dynamics.MotionType.Static) return true;
+        if (native.Tag is not RigidBody body) return !native.IsActive;
+        long stamp = world.StepIndex;
+        long before = body.AwakeAt == stamp ? body.AwakeBefore : body.AwakeAt;
+        return before != stamp - 1;
+    }
+
     void WriteDrawnPoses()
     {
         float t = Runtime.PhysicsInterpolation;
-        foreach (var body in world.Bodies)
+        foreach (var body in awake)
         {
-            if (!body.Interpolate) continue;
+            if (!body.Interpolate || body.Native == null) continue;
             ref var pose = ref body.Pose;
             if (!pose.StillWritten(body.Transform.Position, body.Transform.Rotation)) continue;
             var position = Vector3.Lerp(pose.PreviousPosition, pose.PhysicsPosition, t);
@@ -85,9 +114,9 @@ internal sealed class PoseSync
 
     void RestorePhysicsPoses()
     {
-        foreach (var body in world.Bodies)
+        foreach (var body in awake)
         {
-            if (!body.Interpolate) continue;
+            if (!body.Interpolate || body.Native == null) continue;
             ref var pose = ref body.Pose;
             if (!pose.StillWritten(body.Transform.Position, body.Transform.Rotation)) continue;
             body.Transform.SetWorldPoseQuietly(pose.PhysicsPosition, pose.PhysicsRotation);

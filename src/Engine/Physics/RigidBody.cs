@@ -39,6 +39,19 @@ public sealed class RigidBody : Component
     Vector3? moveTargetPosition;
     Quaternion? moveTargetRotation;
 
+    /// <summary>The physics body kept out of play while the component is disabled, to be used again.</summary>
+    internal JRigidBody? Parked;
+
+    /// <summary>Waiting in the world's list of bodies with pushes or moves for the next step.</summary>
+    internal bool Queued;
+
+    /// <summary>In the world's list of bodies that have a parent or colliders on other objects.</summary>
+    internal bool Nested;
+
+    /// <summary>The last step after which the body was awake, and the one before that.</summary>
+    internal long AwakeAt = -1;
+    internal long AwakeBefore = -1;
+
     public float Mass
     {
         get => mass;
@@ -184,6 +197,7 @@ public sealed class RigidBody : Component
     {
         if (isKinematic || !IsFinite(force)) return;
         Pending.AddLinear(force, mode);
+        Queue();
     }
 
     public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force)
@@ -198,12 +212,14 @@ public sealed class RigidBody : Component
         // A velocity change at a point is an impulse of mass × change there: its turning part scales with mass.
         if (mode == ForceMode.VelocityChange) Pending.AddAngular(Vector3.Cross(arm, force * mass), ForceMode.Impulse);
         else Pending.AddAngular(Vector3.Cross(arm, force), mode);
+        Queue();
     }
 
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
         if (isKinematic || !IsFinite(torque)) return;
         Pending.AddAngular(torque, mode);
+        Queue();
     }
 
     public void AddRelativeTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
@@ -218,12 +234,14 @@ public sealed class RigidBody : Component
         if (!IsFinite(position)) return;
         if (Native == null) { Transform.Position = position; return; }
         moveTargetPosition = position;
+        Queue();
     }
 
     public void MoveRotation(Quaternion rotation)
     {
         if (Native == null) { Transform.Rotation = rotation; return; }
         moveTargetRotation = Quaternion.Normalize(rotation);
+        Queue();
     }
 
     // ---- lifecycle ----
@@ -235,6 +253,8 @@ public sealed class RigidBody : Component
     }
 
     protected internal override void OnDisable() => World?.RemoveBody(this);
+
+    protected internal override void OnDestroy() => Simulation.Existing?.DropParked(this);
 
     internal void Bind(Simulation world, JRigidBody native)
     {
@@ -248,6 +268,7 @@ public sealed class RigidBody : Component
         ApplyDamping();
         Pose.Reset(Transform.Position, Transform.Rotation);
         Transform.PoseWritten += poseHook;
+        if (Pending.Any) Queue();
     }
 
     internal void Unbind()
@@ -275,6 +296,14 @@ public sealed class RigidBody : Component
 
     void RefreshMass() => World?.RefreshMass(this);
 
+    /// <summary>Only bodies with something to apply are looked at before and after a step.</summary>
+    internal void Queue()
+    {
+        if (Queued || World == null) return;
+        Queued = true;
+        World.Queued.Add(this);
+    }
+
     void ApplyDamping()
     {
         if (Native == null) return;
@@ -287,6 +316,7 @@ public sealed class RigidBody : Component
     {
         if (Native == null) return;
         World?.TeleportBody(this);
+        World?.RefreshNesting(this);
     }
 
     // ---- the step ----

@@ -2,6 +2,7 @@ using System.Numerics;
 using CarCombat.Engine.Core;
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace CarCombat.Engine.Physics;
@@ -10,7 +11,8 @@ namespace CarCombat.Engine.Physics;
 /// The one physics world of a run. It starts when the first body or collider goes live, registers itself as
 /// the physics-step system (with the two small systems that interpolate drawn poses) and is dropped when the
 /// runtime resets. Each step: poses moved by game code reach the bodies, pending pushes and the wheels act,
-/// the world steps, poses go back to the objects, and trigger and contact callbacks are delivered.
+/// the world steps (on several threads once <see cref="PhysicsWorld.ThreadedBodies"/> bodies are awake),
+/// poses of the awake bodies go back to their objects, and trigger and contact callbacks are delivered.
 /// </summary>
 internal sealed class Simulation : IFrameSystem
 {
@@ -37,7 +39,11 @@ internal sealed class Simulation : IFrameSystem
     internal readonly World World = new();
     internal readonly List<RigidBody> Bodies = new();
     internal readonly List<Collider> OwnBodyColliders = new();
-    internal readonly List<Collider> Triggers = new();
+    /// <summary>Bodies with pushes or moves waiting for the next step.</summary>
+    internal readonly List<RigidBody> Queued = new();
+    /// <summary>Bodies and colliders of their own whose pose game code may change through a parent.</summary>
+    internal readonly List<RigidBody> NestedBodies = new();
+    internal readonly List<Collider> NestedColliders = new();
     internal readonly List<WheelCollider> Wheels = new();
     internal readonly HashSet<(long, long)> IgnoredPairs = new();
     internal readonly CollisionFilter Filter;
@@ -45,6 +51,7 @@ internal sealed class Simulation : IFrameSystem
     readonly TriggerTracker triggerPairs;
     readonly ContactTracker contactPairs;
     readonly PoseSync poses;
+    internal PoseSync Poses => poses;
     bool disposed;
 
     Simulation()
@@ -82,6 +89,11 @@ internal sealed class Simulation : IFrameSystem
 
     public int Order => 0;
 
+    const int TouchesPerBody = 8;
+
+    /// <summary>What Jitter2's own steps allocated on the stepping thread, so benches can tell the layer's share.</summary>
+    internal static long JitterBytes;
+
     /// <summary>How many steps this world has run.</summary>
     internal long StepIndex { get; private set; }
 
@@ -91,16 +103,25 @@ internal sealed class Simulation : IFrameSystem
     {
         if (disposed || !(dt > 0f)) return;
         poses.BeforeStep();
-        foreach (var body in Bodies) body.BeforeStep(dt);
+        // A body disabled since it was queued waits for its return (pushes given meanwhile are kept).
+        for (int i = 0; i < Queued.Count; i++)
+            if (Queued[i].Native != null) Queued[i].BeforeStep(dt);
         WheelStepper.Step(this, dt);
         Filter.BeginStep();
-        World.Step(dt, false);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        World.Step(dt, World.RigidBodies.ActiveCount >= PhysicsWorld.ThreadedBodies);
+        JitterBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         StepIndex++;
-        foreach (var body in Bodies) body.AfterStep();
+        foreach (var body in Queued)
+        {
+            body.Queued = false;
+            if (body.Native != null) body.AfterStep();
+        }
+        Queued.Clear();
         poses.AfterStep();
         WheelStepper.AfterStep(this, dt);
-        triggerPairs.Update();
-        contactPairs.Update(Filter.Detections);
+        triggerPairs.Update(Filter.Findings);
+        contactPairs.Update(Filter.Findings);
         triggerPairs.Deliver();
         contactPairs.Deliver();
     }
@@ -116,9 +137,12 @@ internal sealed class Simulation : IFrameSystem
     internal void AddBody(RigidBody body)
     {
         if (disposed || body.Native != null) return;
-        var native = World.CreateRigidBody();
+        var native = body.Parked?.World == World ? body.Parked : World.CreateRigidBody();
+        body.Parked = null;
         body.Bind(this, native);
         Bodies.Add(body);
+        contactPairs.Reserve(Bodies.Count);
+        Filter.Reserve(Bodies.Count * TouchesPerBody);
         body.CenterOfMassInUse = Vector3.Zero;
         native.Position = body.Transform.Position;
         native.Orientation = body.Transform.Rotation;
@@ -135,6 +159,33 @@ internal sealed class Simulation : IFrameSystem
         BodyMass.Apply(body);
         UpdateSurface(body);
         body.ApplyDetachedVelocity();
+        RefreshNesting(body);
+    }
+
+    /// <summary>Notes whether game code can move the body through a parent or turn its colliders on other objects.</summary>
+    internal void RefreshNesting(RigidBody body)
+    {
+        bool nested = body.Native != null && (body.Transform.Parent != null || HasOtherObjects(body));
+        if (nested == body.Nested) return;
+        body.Nested = nested;
+        if (nested) NestedBodies.Add(body);
+        else NestedBodies.Remove(body);
+    }
+
+    static bool HasOtherObjects(RigidBody body)
+    {
+        foreach (var collider in body.Colliders)
+            if (collider.SceneObject != body.SceneObject) return true;
+        return false;
+    }
+
+    void RefreshNesting(Collider collider)
+    {
+        bool nested = collider.OwnBody != null && collider.World == this && collider.Transform.Parent != null;
+        if (nested == collider.Nested) return;
+        collider.Nested = nested;
+        if (nested) NestedColliders.Add(collider);
+        else NestedColliders.Remove(collider);
     }
 
     internal void RemoveBody(RigidBody body)
@@ -146,12 +197,29 @@ internal sealed class Simulation : IFrameSystem
         foreach (var collider in colliders) ForgetCollider(collider);
         body.Colliders.Clear();
         body.Unbind();
-        World.Remove(native);
+        // The body stays in the world, still and empty, to be used again when the component is enabled.
+        if (native.Shapes.Count > 0) native.ClearShapes(MassInertiaUpdateMode.Preserve);
+        native.MotionType = MotionType.Static;
+        body.Parked = native;
         Bodies.Remove(body);
+        RefreshNesting(body);
         // Colliders that stay live find another home: a body further up, or a place of their own.
         if (!body.SceneObject.ActiveInHierarchy || body.SceneObject.IsDestroyed) return;
         foreach (var collider in colliders)
             if (collider.IsActiveAndEnabled && !collider.SceneObject.IsDestroyed) AddCollider(collider);
+    }
+
+    /// <summary>A destroyed body or collider gives back the physics body it kept for later.</summary>
+    internal void DropParked(RigidBody body)
+    {
+        if (body.Parked?.World == World && !disposed) World.Remove(body.Parked);
+        body.Parked = null;
+    }
+
+    internal void DropParked(Collider collider)
+    {
+        if (collider.ParkedBody?.World == World && !disposed) World.Remove(collider.ParkedBody);
+        collider.ParkedBody = null;
     }
 
     internal void RefreshMass(RigidBody body)
@@ -168,6 +236,7 @@ internal sealed class Simulation : IFrameSystem
         native.Orientation = rotation;
         body.Pose.Reset(position, rotation);
         native.SetActivationState(true);
+        foreach (var collider in body.Colliders) collider.MovedAt = StepIndex;
     }
 
     /// <summary>The nearest live rigid body at or above the collider's object.</summary>
@@ -189,19 +258,22 @@ internal sealed class Simulation : IFrameSystem
         if (disposed || collider.World != null) return;
         var body = collider.StandsAlone ? null : FindBody(collider);
         collider.World = this;
+        collider.MovedAt = StepIndex;
         ColliderAttachment.Attach(World, collider, body);
         if (body != null)
         {
             body.Colliders.Add(collider);
             BodyMass.Apply(body);
             UpdateSurface(body);
+            RefreshNesting(body);
         }
         else
         {
             OwnBodyColliders.Add(collider);
             UpdateSurface(collider);
+            RefreshNesting(collider);
         }
-        if (collider.IsTrigger) Triggers.Add(collider);
+        if (collider.IsTrigger) triggerPairs.TriggerAdded();
         collider.Transform.PoseWritten += collider.PoseHook;
     }
 
@@ -214,6 +286,7 @@ internal sealed class Simulation : IFrameSystem
         body.Colliders.Remove(collider);
         BodyMass.Apply(body);
         UpdateSurface(body);
+        RefreshNesting(body);
     }
 
     void ForgetCollider(Collider collider)
@@ -222,8 +295,10 @@ internal sealed class Simulation : IFrameSystem
         if (collider.OwnBody != null) WakeAround(collider.OwnBody);
         ColliderAttachment.Detach(World, collider);
         OwnBodyColliders.Remove(collider);
-        Triggers.Remove(collider);
+        if (collider.IsTrigger) triggerPairs.TriggerRemoved();
+        collider.MovedAt = StepIndex;
         collider.World = null;
+        RefreshNesting(collider);
     }
 
     /// <summary>Makes the collider's shapes again (a size or a trigger flag changed).</summary>
@@ -257,7 +332,11 @@ internal sealed class Simulation : IFrameSystem
             RebuildCollider(collider);
             return;
         }
-        if (collider.OwnBody != null) MoveOwnBody(collider, collider.Transform.Position, collider.Transform.Rotation);
+        if (collider.OwnBody != null)
+        {
+            MoveOwnBody(collider, collider.Transform.Position, collider.Transform.Rotation);
+            RefreshNesting(collider);
+        }
         else if (collider.Body != null && collider.SceneObject != collider.Body.SceneObject)
         {
             var placement = ColliderAttachment.RelativePlacement(collider, collider.Body);
@@ -268,6 +347,7 @@ internal sealed class Simulation : IFrameSystem
 
     internal static void MoveOwnBody(Collider collider, Vector3 position, Quaternion rotation)
     {
+        collider.MovedAt = collider.World?.StepIndex ?? 0;
         collider.SyncedPosition = position;
         collider.SyncedRotation = rotation;
         collider.OwnBody!.Position = position;
@@ -324,6 +404,8 @@ internal sealed class Simulation : IFrameSystem
         if (ignore)
         {
             if (!IgnoredPairs.Add(key)) return;
+            // Overlaps of resting pairs are kept until one side moves: this one must be looked at again.
+            a.MovedAt = b.MovedAt = StepIndex;
             (a.IgnoredWith ??= new()).Add(b);
             (b.IgnoredWith ??= new()).Add(a);
             DropArbiters(a, b);

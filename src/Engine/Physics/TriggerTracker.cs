@@ -1,67 +1,49 @@
 using CarCombat.Engine.Core;
-using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 
 namespace CarCombat.Engine.Physics;
 
 /// <summary>
-/// Finds what overlaps each trigger after every step and tells enter, stay and exit to both sides. Each
-/// trigger shape asks the world's tree for the shapes whose boxes meet its own and tests each exactly, so a
-/// trigger that appears, is enabled or is moved over colliders already inside reports them at the next step,
-/// and resting or sleeping bodies keep reporting stay. A pair needs a rigid body (or a character mover) on at
-/// least one side, follows the layer matrix and ignored pairs, and never pairs colliders of one body.
+/// Keeps what overlaps each trigger and tells enter, stay and exit to both sides. The overlaps come from the
+/// pairs the broad phase already tracks (the collision filter tests them during the step), so a trigger costs
+/// only what its pairs cost. A pair the broad phase no longer looks at because neither side is awake is still
+/// overlapping as long as neither side has been moved since it was last seen: resting or sleeping bodies keep
+/// reporting stay at no cost. A trigger that appears, is enabled or is moved over colliders already inside
+/// reports them at the next step. A pair needs a rigid body (or a character mover) on at least one side,
+/// follows the layer matrix and ignored pairs, and never pairs colliders of one body.
 /// </summary>
 internal sealed class TriggerTracker
 {
     readonly Simulation world;
     readonly PairBook<PairRecord> pairs = new();
-    readonly List<IDynamicTreeProxy> candidates = new();
-
     public TriggerTracker(Simulation world) => this.world = world;
 
-    public void Update()
+    int triggers;
+
+    /// <summary>A trigger is made with records for the overlaps it may have, so that driving through a scene allocates nothing.</summary>
+    public void TriggerAdded() => pairs.Reserve(++triggers * PairsPerTrigger);
+
+    public void TriggerRemoved() => triggers = Math.Max(0, triggers - 1);
+
+    const int PairsPerTrigger = 8;
+
+    public void Update(List<StepFindings> findings)
     {
         long stamp = world.StepIndex;
         pairs.DropExited();
-        var triggers = world.Triggers;
-        for (int i = 0; i < triggers.Count; i++)
+        int firstNew = pairs.Ordered.Count;
+        int sources = 0;
+        foreach (var found in findings)
         {
-            var trigger = triggers[i];
-            if (!trigger.IsLive) continue;
-            foreach (var shape in trigger.Shapes) Gather(trigger, shape, stamp);
+            if (found.Overlaps.Count > 0) sources++;
+            foreach (var overlap in found.Overlaps)
+            {
+                if (!overlap.Trigger.IsLive || !overlap.Other.IsLive) continue;
+                pairs.Touch(overlap.Trigger, overlap.Other, stamp, out _);
+            }
         }
-        pairs.EndStep(stamp, null);
-    }
-
-    void Gather(Collider trigger, RigidBodyShape shape, long stamp)
-    {
-        candidates.Clear();
-        var box = shape.WorldBoundingBox;
-        world.World.DynamicTree.Query(candidates, box);
-        var body = shape.RigidBody;
-        foreach (var proxy in candidates)
-        {
-            if (proxy is not IColliderShape owned || proxy is not RigidBodyShape other) continue;
-            var collider = owned.Owner;
-            var otherBody = other.RigidBody;
-            if (collider == trigger || otherBody == body || !collider.IsLive) continue;
-            if (body.MotionType == MotionType.Static && otherBody.MotionType == MotionType.Static) continue;
-            if (pairs.TryGet(trigger, collider, out var known) && known.Stamp == stamp) continue;
-            if (!Layers.Collide(trigger.SceneObject.Layer, collider.SceneObject.Layer) || world.IsIgnored(trigger, collider)) continue;
-            if (!Overlaps(shape, other)) continue;
-            pairs.Touch(trigger, collider, stamp, out _);
-        }
-    }
-
-    static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
-    {
-        var bodyA = a.RigidBody;
-        var bodyB = b.RigidBody;
-        JQuaternion oa = bodyA.Orientation, ob = bodyB.Orientation;
-        JVector pa = bodyA.Position, pb = bodyB.Position;
-        return NarrowPhase.Overlap(a, b, oa, ob, pa, pb);
+        // Threads find pairs in no set order: pairs new in one step are told in the order their colliders were made.
+        if (sources > 1) pairs.SortFrom(firstNew);
+        pairs.EndStep(stamp, world.Poses);
     }
 
     public void Deliver()

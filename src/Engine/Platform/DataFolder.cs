@@ -16,15 +16,40 @@ public static class DataFolder
         set => path = System.IO.Path.GetFullPath(value);
     }
 
-    /// <summary>Chooses the folder from the command line or the environment and makes sure it exists.</summary>
-    public static string Initialize(string? commandLineDir)
+    /// <summary>
+    /// Chooses the folder from the command line or the environment and makes sure it exists. False, with
+    /// the reason, when the chosen path is no folder and cannot be made one (a file, a path under a file,
+    /// no permission, an empty or malformed name): the caller refuses to start rather than write elsewhere.
+    /// </summary>
+    public static bool TryInitialize(string? commandLineDir, out string? problem)
     {
-        var chosen = !string.IsNullOrWhiteSpace(commandLineDir) ? commandLineDir
-            : Environment.GetEnvironmentVariable(EnvironmentVariable) is { Length: > 0 } env ? env
-            : Default();
-        Path = chosen;
-        Directory.CreateDirectory(Path);
-        return Path;
+        problem = null;
+        var env = Environment.GetEnvironmentVariable(EnvironmentVariable);
+        var (chosen, source) = commandLineDir != null ? (commandLineDir, "--data-dir")
+            : !string.IsNullOrEmpty(env) ? (env, EnvironmentVariable)
+            : (Default(), "the user data folder");
+        if (string.IsNullOrWhiteSpace(chosen))
+        {
+            problem = $"{source} names no folder.";
+            return false;
+        }
+        try
+        {
+            var full = System.IO.Path.GetFullPath(chosen);
+            if (File.Exists(full))
+            {
+                problem = $"{source} {full} is a file, not a folder.";
+                return false;
+            }
+            Directory.CreateDirectory(full);
+            path = full;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = $"{source} {chosen} cannot be used as a folder ({e.Message}).";
+            return false;
+        }
     }
 
     public static string Combine(string fileName) => System.IO.Path.Combine(Path, fileName);

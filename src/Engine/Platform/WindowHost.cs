@@ -35,11 +35,30 @@ public static class WindowHost
 
     public static int Height => IsOpen ? Raylib.GetScreenHeight() : 720;
 
-    public static void Run(HostOptions options, string startScene)
+    public const string NoWindowMessage = "Could not open a window (no display or no OpenGL 3.3)";
+
+    /// <summary>The process's exit code when no window could be opened.</summary>
+    public const int NoWindowExitCode = 1;
+
+    /// <summary>
+    /// Opens the window and runs frames until it closes. When no window can be opened the failure is logged
+    /// and nothing else of the window library is called, as it would touch a context that is not there:
+    /// the process ends with <see cref="NoWindowExitCode"/> from inside the opening (see
+    /// <see cref="WindowLibraryLog"/>), or this returns false if the library came back without a window.
+    /// </summary>
+    public static bool Run(HostOptions options, string startScene)
     {
+        WindowLibraryLog.Install();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        WindowLibraryLog.Opening = true;
         Raylib.InitWindow(options.Width, options.Height, options.Title);
+        WindowLibraryLog.Opening = false;
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error(NoWindowMessage);
+            return false;
+        }
         Raylib.SetExitKey(KeyboardKey.Null);
         IsOpen = true;
         int appliedFrameRate = -1;
@@ -76,13 +95,26 @@ public static class WindowHost
             IsOpen = false;
             Raylib.CloseWindow();
         }
+        return true;
     }
 
-    /// <summary>Writes what has been drawn so far this frame to a PNG file.</summary>
+    /// <summary>
+    /// Writes what has been drawn so far this frame to a PNG file. A path that cannot be written is an
+    /// error line, never a reason to stop the run.
+    /// </summary>
     public static void Screenshot(string path)
     {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error("Could not write the screenshot to {0} ({1}).", path, e.Message);
+            return;
+        }
         Rlgl.DrawRenderBatchActive(); // drawing is batched: flush it so the picture holds the whole frame
         var image = Raylib.LoadImageFromScreen();
         try

@@ -11,8 +11,12 @@ namespace CarCombat.Engine.Ui;
 /// handle's offset over the radius. <see cref="IsPointerUp"/> is true until the stick is held, false while it
 /// is, and true again once it is let go, when the axes go to 0 and the handle back to the centre.
 /// Each stick keeps the one pointer that took it, so several sticks are held by several fingers at once.
-/// When no pointer holds it, the key and pad binding named <see cref="BindingName"/> moves it in just the
-/// same way (held while the bound direction is not zero), so game code cannot tell the two apart.
+/// When no pointer holds it, the key and pad binding named <see cref="BindingName"/> moves it in the same
+/// way (held while the bound direction is not zero). On a steering binding (keys with their axes apart) the
+/// keys give what a thumb would: up and down set the vertical axis fully at once and the sideways keys swing
+/// the horizontal axis to full over <see cref="KeySwingSeconds"/>, so up and right together read (1, 1)
+/// (the handle is drawn on its ring, where the keys point), a held key reaches full lock and a tap steers
+/// gently.
 /// Hiding or disabling the stick lets it go at once.
 /// </summary>
 public sealed class OnScreenStick : Component, IPointerTarget, IDragTarget
@@ -30,6 +34,11 @@ public sealed class OnScreenStick : Component, IPointerTarget, IDragTarget
 
     /// <summary>The stick binding (see <see cref="InputBindings"/>) that drives this stick from keys and pads.</summary>
     public string BindingName { get; set; } = "";
+
+    /// <summary>How long the sideways keys of a steering binding take to swing the horizontal axis from the centre to full, in seconds.</summary>
+    public float KeySwingSeconds { get; set; } = DefaultKeySwingSeconds;
+
+    public const float DefaultKeySwingSeconds = 0.12f;
 
     public float Horizontal { get; private set; }
 
@@ -90,12 +99,14 @@ public sealed class OnScreenStick : Component, IPointerTarget, IDragTarget
     internal void FollowBinding()
     {
         if (pointerId != NoPointer || BindingName.Length == 0) return;
-        var bound = InputBindings.StickVector(BindingName);
-        if (bound != Vector2.Zero)
+        var bound = InputBindings.StickInput(BindingName);
+        if (bound.Direction != Vector2.Zero)
         {
+            var axes = bound.Direction;
+            if (bound.SeparateAxes) axes.X = SwingTowards(heldByBinding ? Horizontal : 0f, axes.X);
             heldByBinding = true;
             IsPointerUp = false;
-            SetDeflection(bound);
+            SetDeflection(axes, bound.Direction);
         }
         else if (heldByBinding)
         {
@@ -104,13 +115,37 @@ public sealed class OnScreenStick : Component, IPointerTarget, IDragTarget
         }
     }
 
+    float SwingTowards(float from, float to)
+    {
+        if (KeySwingSeconds <= 0f) return to;
+        return Maths.MoveTowards(from, to, Time.UnscaledDeltaTime / KeySwingSeconds);
+    }
+
     void SetDeflection(Vector2 deflection)
     {
-        if (!float.IsFinite(deflection.X) || !float.IsFinite(deflection.Y)) deflection = Vector2.Zero;
-        if (deflection.LengthSquared() > 1f) deflection = Vector2.Normalize(deflection);
-        Horizontal = deflection.X;
-        Vertical = deflection.Y;
-        if (Handle != null) Handle.Position = new Vector2(deflection.X, -deflection.Y) * TravelRadius;
+        var onRing = OnRing(deflection);
+        SetDeflection(onRing, onRing);
+    }
+
+    /// <summary>
+    /// Sets the axes (each -1..1) and puts the handle at <paramref name="handle"/>, kept on its ring. Keys
+    /// put the handle where they point, one of eight directions, while the axes may reach a corner or be
+    /// part way through a swing, so the zones around the stick see a keyboard handle only where a key points.
+    /// </summary>
+    void SetDeflection(Vector2 axes, Vector2 handle)
+    {
+        if (!float.IsFinite(axes.X) || !float.IsFinite(axes.Y)) axes = handle = Vector2.Zero;
+        axes = Vector2.Clamp(axes, -Vector2.One, Vector2.One);
+        Horizontal = axes.X;
+        Vertical = axes.Y;
+        handle = OnRing(handle);
+        if (Handle != null) Handle.Position = new Vector2(handle.X, -handle.Y) * TravelRadius;
+    }
+
+    static Vector2 OnRing(Vector2 v)
+    {
+        if (!float.IsFinite(v.X) || !float.IsFinite(v.Y)) return Vector2.Zero;
+        return v.LengthSquared() > 1f ? Vector2.Normalize(v) : v;
     }
 
     void Release()

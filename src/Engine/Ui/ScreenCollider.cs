@@ -14,7 +14,8 @@ public enum ScreenShape
 /// <summary>
 /// A 2D trigger volume on a screen element: its rectangle, or the circle inside it. After every physics step
 /// the volumes that overlap are told: enter when they start to, stay every step while they do, exit when
-/// they stop or one of them is disabled, hidden or destroyed (at once, then). Only pairs with at least one
+/// they stop or one of them is disabled, hidden or destroyed (at once, then, and to the listeners of a volume
+/// that was switched off as well). Only pairs with at least one
 /// <see cref="IsProbe"/> volume (something that moves, such as a stick's handle) count, so fixed zones laid
 /// over each other never set each other off. Listeners are the <see cref="IScreenTriggerListener"/>
 /// components on the volume's object, and the events <see cref="Entered"/>, <see cref="Stayed"/>, <see cref="Exited"/>.
@@ -72,10 +73,13 @@ public sealed class ScreenCollider : Component
         };
         try { handler?.Invoke(other); }
         catch (Exception e) { Log.Exception(e, ToString()); }
-        if (SceneObject.IsDestroyed || !SceneObject.ActiveInHierarchy) return;
+        // An exit reaches the listeners even when the volume went away because its object was switched off:
+        // whatever the overlap started (a held gear, a throttle) must end with it.
+        bool exit = moment == TriggerMoment.Exit;
+        if (SceneObject.IsDestroyed || (!exit && !SceneObject.ActiveInHierarchy)) return;
         foreach (var c in SceneObject.ComponentList.ToArray())
         {
-            if (c is not IScreenTriggerListener listener || !c.IsActiveAndEnabled) continue;
+            if (c is not IScreenTriggerListener listener || c.IsDestroyed || (!exit && !c.IsActiveAndEnabled)) continue;
             try
             {
                 switch (moment)

@@ -57,7 +57,9 @@ internal static class ScreenTriggers
 
     static void Step()
     {
-        var snapshot = colliders.ToArray();
+        // A copy: an enter or exit callback may add or remove screen colliders.
+        using var copy = Snapshot.Of(colliders);
+        var snapshot = copy.Items;
         for (int i = 0; i < snapshot.Length; i++)
             for (int j = i + 1; j < snapshot.Length; j++)
             {

@@ -58,8 +58,10 @@ public static class UiInput
 
     static bool CatchesPointers(SceneObject obj)
     {
-        foreach (var c in obj.ComponentList)
+        var components = obj.ComponentList;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (!c.IsActiveAndEnabled) continue;
             if (c is UiGraphic g ? g.HitTestable : c is IPointerTarget or IDragTarget or IWheelTarget) return true;
         }
@@ -71,8 +73,9 @@ public static class UiInput
     {
         for (var t = start?.Transform; t != null; t = t.Parent)
         {
-            foreach (var c in t.SceneObject.ComponentList)
-                if (c is T && c.IsActiveAndEnabled) return t.SceneObject;
+            var components = t.SceneObject.ComponentList;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T && components[i].IsActiveAndEnabled) return t.SceneObject;
         }
         return null;
     }
@@ -92,12 +95,14 @@ public static class UiInput
     internal static void Dispatch()
     {
         overUi.Clear();
-        foreach (var p in Input.Input.Pointers) Follow(p);
+        // Indexed loops here and below: a foreach over the read-only lists would box an enumerator each frame.
+        var pointers = Input.Input.Pointers;
+        for (int i = 0; i < pointers.Count; i++) Follow(pointers[i]);
         gone.Clear();
         foreach (var id in tracks.Keys)
         {
             bool present = false;
-            foreach (var p in Input.Input.Pointers) present |= p.Id == id;
+            for (int i = 0; i < pointers.Count; i++) present |= pointers[i].Id == id;
             if (!present) gone.Add(id);
         }
         foreach (var id in gone) tracks.Remove(id);
@@ -107,27 +112,38 @@ public static class UiInput
     {
         if (!tracks.TryGetValue(p.Id, out var track)) tracks[p.Id] = track = new PointerTrack();
         var hit = HitTest(p.Position);
-        var e = new PointerEvent(p.Id, p.Position, p.Delta, track.PressPosition, p.IsMouse ? Input.Input.WheelDelta : 0f);
-
         bool hovering = p.IsMouse || p.IsDown;
         var hover = hovering ? Receiver<IPointerTarget>(hit) : null;
-        if (hover != track.Hover)
+        float wheel = p.IsMouse ? Input.Input.WheelDelta : 0f;
+        if (hover == track.Hover && !p.WentDown && !p.IsDown && !p.WentUp && wheel == 0f)
         {
-            Tell<IPointerTarget>(track.Hover, t => t.PointerExited(e));
-            track.Hover = hover;
-            Tell<IPointerTarget>(hover, t => t.PointerEntered(e));
+            // A pointer resting or gliding over the same element: nothing to tell, and no event to make.
+            if (hit != null || track.Holding) overUi.Add(p.Id);
+            return;
         }
+        var e = new PointerEvent(p.Id, p.Position, p.Delta, track.PressPosition, wheel);
+
+        if (hover != track.Hover) MoveHover(track, hover, e);
 
         if (p.WentDown) Press(track, hit, p);
         else if (p.IsDown) Hold(track, p, e);
 
         if (p.WentUp) Lift(track, hit, e);
 
-        if (p.IsMouse && e.WheelDelta != 0f && !track.Holding)
-            Tell<IWheelTarget>(Receiver<IWheelTarget>(hit), t => t.WheelScrolled(e));
+        if (p.IsMouse && e.WheelDelta != 0f && !track.Holding) Scroll(hit, e);
 
         if (hit != null || track.Holding) overUi.Add(p.Id);
     }
+
+    // Apart from Follow, so the event is captured for the callbacks only on the frames that have one.
+    static void MoveHover(PointerTrack track, SceneObject? hover, PointerEvent e)
+    {
+        Tell<IPointerTarget>(track.Hover, t => t.PointerExited(e));
+        track.Hover = hover;
+        Tell<IPointerTarget>(hover, t => t.PointerEntered(e));
+    }
+
+    static void Scroll(SceneObject? hit, PointerEvent e) => Tell<IWheelTarget>(Receiver<IWheelTarget>(hit), t => t.WheelScrolled(e));
 
     static void Press(PointerTrack track, SceneObject? hit, Pointer p)
     {

@@ -16,8 +16,9 @@ internal static class UiRenderer
         canvas.BeginFrame();
         try
         {
-            foreach (var c in UiSystem.Canvases)
-                if (c.IsActiveAndEnabled) DrawTree(canvas, c.SceneObject, c.RootPlacement);
+            var canvases = UiSystem.Canvases;
+            for (int i = 0; i < canvases.Count; i++)
+                if (canvases[i].IsActiveAndEnabled) DrawTree(canvas, canvases[i].SceneObject, canvases[i].RootPlacement);
             ScreenOverlay.DrawQueued(canvas);
         }
         finally
@@ -28,9 +29,10 @@ internal static class UiRenderer
 
     static void DrawTree(ICanvasBackend canvas, SceneObject obj, UiPlacement placement)
     {
-        foreach (var component in obj.ComponentList)
+        var components = obj.ComponentList;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (component is not UiGraphic graphic || !graphic.IsActiveAndEnabled) continue;
+            if (components[i] is not UiGraphic graphic || !graphic.IsActiveAndEnabled) continue;
             try { graphic.Draw(canvas, placement); }
             catch (Exception e) { Log.Exception(e, graphic.ToString()); }
         }
@@ -38,9 +40,9 @@ internal static class UiRenderer
         bool clip = rect != null && rect.ClipsChildren;
         if (clip) canvas.PushClip(placement.ScreenRect);
         var children = obj.Transform.Children;
-        for (int i = 0; i < children.Count; i++)
+        for (int j = 0; j < children.Count; j++)
         {
-            var child = children[i].SceneObject;
+            var child = children[j].SceneObject;
             if (!UiTree.IsShown(child)) continue;
             DrawTree(canvas, child, UiTree.PlaceChild(child, placement));
         }

@@ -85,8 +85,10 @@ internal static class UiSystem
     /// <summary>Places world-anchored elements, then arranges layout groups (parents first, as enabled).</summary>
     public static void Layout()
     {
-        foreach (var a in anchors.ToArray()) Guard(a, static x => x.Place());
-        foreach (var l in layouts.ToArray()) Guard(l, static x => x.Arrange());
+        using (var placed = Snapshot.Of(anchors))
+            foreach (var a in placed.Items) Guard(a, static x => x.Place());
+        using var arranged = Snapshot.Of(layouts);
+        foreach (var l in arranged.Items) Guard(l, static x => x.Arrange());
     }
 
     static void Guard<T>(T component, Action<T> step) where T : Component
@@ -119,8 +121,10 @@ internal static class UiSystem
         {
             Layout();
             UiInput.Dispatch();
-            foreach (var s in sticks.ToArray()) Guard(s, static x => x.FollowBinding());
-            foreach (var b in buttons.ToArray()) Guard(b, static x => x.FollowBinding());
+            using (var bound = Snapshot.Of(sticks))
+                foreach (var s in bound.Items) Guard(s, static x => x.FollowBinding());
+            using var pressed = Snapshot.Of(buttons);
+            foreach (var b in pressed.Items) Guard(b, static x => x.FollowBinding());
         }
     }
 

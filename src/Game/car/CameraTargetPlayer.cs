@@ -7,7 +7,9 @@ namespace CarCombat.Game.Car;
 
 /// <summary>
 /// What the gameplay camera rig follows: it keeps the car's body at the offset it had at start and never
-/// turns with it; a reset eases its own rotation back to where it began.
+/// turns with it; a reset eases its own rotation back to where it began. The offset is taken at creation,
+/// where the scene placed both: by the first frame the level start may already have moved the car to a
+/// checkpoint, and an offset taken then would follow a point far from it.
 /// </summary>
 public class CameraTargetPlayer : Component
 {
@@ -17,10 +19,22 @@ public class CameraTargetPlayer : Component
     public float resetDuration = 0.5f;
     public RoutineHandle? resetCoroutine;
 
+    bool startTaken;
+
+    protected override void OnCreate() => TakeStart();
+
+    // Added to a live object, it is created before a target can be given: take the start then.
     protected override void OnFirstFrame()
     {
-        if (targetPlayer != null) initialOffset = Transform.Position - targetPlayer.Transform.Position;
+        if (!startTaken) TakeStart();
+    }
+
+    void TakeStart()
+    {
         initialRotation = Transform.LocalRotation;
+        if (targetPlayer == null) return;
+        initialOffset = Transform.Position - targetPlayer.Transform.Position;
+        startTaken = true;
     }
 
     protected override void OnPhysicsStep()

@@ -10,9 +10,9 @@ namespace CarCombat.Game.Car;
 /// wheels. Every physics step a short ray is cast along the car's own down direction: while it finds
 /// ground the car is fine. Otherwise a car rolled past <see cref="tiltThreshold"/> or slower than
 /// <see cref="minVelocityMagnitude"/> counts as stuck; after <see cref="stuckDuration"/> seconds of that it
-/// is lifted <see cref="respawnHeightOffset"/> metres, set upright with its heading kept, and its model
-/// blinks for two seconds. It may sit on the body's object or on a child of it (one of the car's models):
-/// the car's pose is always read from the body.
+/// is lifted <see cref="respawnHeightOffset"/> metres, set upright with its heading kept and free to fall
+/// (a braked car is frozen until then), and its model blinks for two seconds. It may sit on the body's
+/// object or on a child of it (the rig of one of the car's bodies): the car's pose is always read from the body.
 /// </summary>
 public class CarUnflipper : Component
 {
@@ -86,6 +86,9 @@ public class CarUnflipper : Component
         if (blink != null) StopRoutine(blink);
         blink = StartRoutine(Blink());
         float heading = Heading(body.Rotation);
+        // A car braked to a stop is frozen: lifted as it is, it would hang in the air, stay stuck and be
+        // lifted again every few seconds. Dynamic, it drops back onto its wheels.
+        body.IsKinematic = false;
         body.Position = body.Position + Vector3.UnitY * respawnHeightOffset;
         body.Rotation = Euler.ToRotation(0f, heading, 0f);
         body.UseGravity = true;

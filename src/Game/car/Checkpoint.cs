@@ -38,12 +38,7 @@ public class Checkpoint : Component
             Log.Error("Player Health Can not be found");
             return;
         }
-        // A car with no health left would come back at this checkpoint already destroyed.
-        if (playerHealth.player_currentHealth <= 0f)
-        {
-            Log.Info("Checkpoint {0} not saved: the car has no health left.", CheckpointID);
-            return;
-        }
+        // Every entry saves, even at no health left: the respawn brings a car saved so back whole.
         var tank = playerFuelManager ?? playerHealth.playerFuel;
         if (playerFuelManager == null)
             Log.Warning("Checkpoint {0} has no playerFuelManager; it saves the fuel of the car's own tank.", CheckpointID);

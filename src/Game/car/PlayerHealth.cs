@@ -131,9 +131,14 @@ public partial class PlayerHealth : Component
         UpdateDisplays();
     }
 
-    /// <summary>A heal from a consumable or a pick-up, up to the maximum.</summary>
+    /// <summary>A heal from a consumable or a pick-up, up to the maximum; a wreck takes none (only a respawn revives it).</summary>
     public void consumeHealthPowerup(float healthPowerupAmount)
     {
+        if (destroyed)
+        {
+            Log.Info("Heal of {0} ignored: the car is destroyed.", healthPowerupAmount);
+            return;
+        }
         if (!float.IsFinite(healthPowerupAmount) || healthPowerupAmount < 0f)
         {
             Log.Warning("Heal of {0} ignored: not a usable amount.", healthPowerupAmount);

@@ -6,9 +6,11 @@ namespace CarCombat.Game.Car;
 
 /// <summary>
 /// The player car's effects. Every frame the dust behind the car emits in proportion to the speed above 5 % of
-/// the car's top-speed stat (none below it, 800 a second at it). While enabled it listens to three run-wide
-/// events: a landing shows the ground-hit effect, a hit plays the hit sparks, and the destruction leaves a
-/// copy of the wreck effect at the car's last place (outside the car, which is deactivated right after).
+/// the car's speed cap (none below it, 800 a second at it). The cap is the top-speed stat / 10 in metres per
+/// second, as the drive uses it: against the stat itself a car at full speed would raise a twentieth of the
+/// dust. While enabled it listens to three run-wide events: a landing shows the ground-hit effect, a hit
+/// plays the hit sparks, and the destruction leaves a copy of the wreck effect at the car's last place
+/// (outside the car, which is deactivated right after).
 /// </summary>
 public class PlayerParticleEffectController : Component
 {
@@ -29,6 +31,7 @@ public class PlayerParticleEffectController : Component
     public Prefab? player_DestroyParticle;
     public SceneObject? player_TakeDamageParticle;
     public ParticleSystem? dustSmoke;
+    /// <summary>The speed cap in metres per second, taken from the car before the first frame.</summary>
     public float maxSpeed = 7f;
     public float currentSPeed;
 
@@ -61,8 +64,9 @@ public class PlayerParticleEffectController : Component
     protected override void OnFirstFrame()
     {
         if (carcontroller == null) return;
+        float cap = carcontroller.maxSpeed / 10f;
         // A top speed of nothing would turn every speed into an endless dust rate.
-        if (float.IsFinite(carcontroller.maxSpeed) && carcontroller.maxSpeed > 0f) maxSpeed = carcontroller.maxSpeed;
+        if (float.IsFinite(cap) && cap > 0f) maxSpeed = cap;
         else Log.Warning("Car top speed {0} is not usable for the dust; it keeps {1}.", carcontroller.maxSpeed, maxSpeed);
     }
 
@@ -74,7 +78,7 @@ public class PlayerParticleEffectController : Component
         if (dustSmoke != null) dustSmoke.EmissionRateOverTime = DustRate(currentSPeed / maxSpeed);
     }
 
-    /// <summary>Dust a second at a speed of <paramref name="fraction"/> of the top speed.</summary>
+    /// <summary>Dust a second at a speed of <paramref name="fraction"/> of the speed cap.</summary>
     public static float DustRate(float fraction)
         => fraction <= DustFromFraction ? 0f : (fraction - DustFromFraction) / (1f - DustFromFraction) * DustRateAtTopSpeed;
 

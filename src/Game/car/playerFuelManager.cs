@@ -110,14 +110,14 @@ public class playerFuelManager : Component
             playerFuelSlider.Max = oilTankCapacity;
             playerFuelSlider.Value = remainingFuel;
         }
-        if (playerFuelValue != null) playerFuelValue.Text = LevelText(remainingFuel);
+        playerFuelValue?.SetNumber(remainingFuel, "0.00", " L");
         if (playerInventoryManager == null) return;
         if (playerInventoryManager.playerFuelSlider is { } bar)
         {
             bar.Max = oilTankCapacity;
             bar.Value = remainingFuel;
         }
-        if (playerInventoryManager.playerFuelSliderValue is { } label) label.Text = LevelText(remainingFuel);
+        playerInventoryManager.playerFuelSliderValue?.SetNumber(remainingFuel, "0.00", " L");
     }
 
     /// <summary>The level as the HUD shows it: two decimals and " L" (8 litres read "8.00 L").</summary>

@@ -36,10 +36,12 @@ public class switchToCarOrPlayer : Component
         }
         else
         {
+            // Starting in the car: the driver is inside, so the way out must show.
             UI_Avatar?.SetActive(false);
             getInCarButton?.SetActive(false);
             UI_Car?.SetActive(true);
-            getOutCarButton?.SetActive(false);
+            getOutCarButton?.SetActive(true);
+            player_Avatar?.SetActive(false);
         }
     }
 

@@ -116,8 +116,9 @@ public partial class GameDataManager : Component
     });
 
     /// <summary>
-    /// Writes the whole tree to the save file. A failed write is logged and the tree stays in memory, so the next
-    /// write tries again; nothing reaches the caller.
+    /// Writes the whole tree to the save file, keeping the previous save as "2222.json.bak". A failed write is
+    /// logged and the tree stays in memory, so the next write tries again; nothing reaches the caller. A run that
+    /// found its save unreadable and could not keep a copy of it writes nothing (said once, at loading).
     /// </summary>
     public void SaveGameData() => saveFile?.Write(gameDatabaseClasses);
 

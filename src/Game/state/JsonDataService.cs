@@ -7,7 +7,7 @@ namespace CarCombat.Game.State;
 /// A JSON file service beside the save store, in the save file's value form but on one line. The file is the data
 /// folder followed by <c>RelativePath</c> (customarily "/name.json"; a path without the leading separator gets
 /// one). A path that is rooted in its own right or that climbs out of the data folder is refused, so the service
-/// never touches a file elsewhere. Writes go through a temporary file renamed over the target, so the old file
+/// never touches a file elsewhere, and so is a null or empty one. Writes go through a temporary file renamed over the target, so the old file
 /// stays whole until the new one is complete. Encryption is not offered: asking for it is refused rather than
 /// storing the data in the clear.
 /// </summary>
@@ -43,7 +43,7 @@ public class JsonDataService : IDataService
             throw new NotSupportedException("Encrypted data files are not supported.");
         }
         if (!TryResolve(RelativePath, out var path))
-            throw new ArgumentException("The path leaves the data folder: " + RelativePath, nameof(RelativePath));
+            throw new ArgumentException("The path names no file inside the data folder: " + RelativePath, nameof(RelativePath));
         var files = Files.Current;
         if (!files.Exists(path))
         {
@@ -62,11 +62,16 @@ public class JsonDataService : IDataService
     }
 
     /// <summary>The full path inside the data folder, or false (with an error logged) for one that would leave it.</summary>
-    static bool TryResolve(string relativePath, out string path)
+    static bool TryResolve(string? relativePath, out string path)
     {
         path = "";
+        if (string.IsNullOrEmpty(relativePath))
+        {
+            Log.Error("Data file path is empty; refused.");
+            return false;
+        }
         var folder = Path.GetFullPath(DataFolder.Path);
-        var inside = relativePath.Length > 0 && (relativePath[0] == '/' || relativePath[0] == '\\') ? relativePath[1..] : relativePath;
+        var inside = relativePath[0] == '/' || relativePath[0] == '\\' ? relativePath[1..] : relativePath;
         if (inside.Length == 0 || Path.IsPathRooted(inside))
         {
             Log.Error("Data file path {0} is not a file name inside the data folder; refused.", relativePath);

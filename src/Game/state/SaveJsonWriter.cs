@@ -1,8 +1,6 @@
-using System.Buffers;
 using System.Collections;
 using System.Globalization;
 using System.Text;
-using System.Text.Json;
 using CarCombat.Engine.Core;
 
 namespace CarCombat.Game.State;
@@ -10,61 +8,85 @@ namespace CarCombat.Game.State;
 /// <summary>
 /// Writes a tree of plain records as JSON in the save file's text form. Each record's public fields become members
 /// in declaration order; lists become arrays; int, float, bool and string are the only scalars. Indented output
-/// uses two spaces per level, line feeds and no final line feed, with "[]" and "{}" kept on the key's line.
-/// The writer lays out the structure; floats and strings are written as raw text of our own, because the file
-/// demands a float form and a string escaping that the library's defaults do not give.
+/// puts every member and element on a line of its own, two spaces deeper per level, with line feeds and no final
+/// line feed, and keeps "[]" and "{}" on the key's line; the one-line form has no spaces at all. The text is laid
+/// out here rather than by the library's writer, whose indentation skips values written as raw text, and floats
+/// and strings need a form of their own.
 /// </summary>
 public static class SaveJsonWriter
 {
     public static string Write(object? value, bool indented)
     {
-        var buffer = new ArrayBufferWriter<byte>();
-        var options = new JsonWriterOptions { Indented = indented, IndentSize = 2, NewLine = "\n" };
-        using (var writer = new Utf8JsonWriter(buffer, options))
-        {
-            WriteValue(writer, value, value?.GetType() ?? typeof(object), "root");
-        }
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+        var text = new StringBuilder();
+        WriteValue(text, value, value?.GetType() ?? typeof(object), "root", indented ? 0 : OneLine);
+        return text.ToString();
     }
 
-    static void WriteValue(Utf8JsonWriter writer, object? value, Type type, string where)
+    // The depth of the one-line form: no line breaks, no indentation, no space after a colon.
+    const int OneLine = -1;
+
+    static void WriteValue(StringBuilder text, object? value, Type type, string where, int depth)
     {
         switch (value)
         {
-            case null: writer.WriteNullValue(); break;
-            case int i: writer.WriteNumberValue(i); break;
-            case bool b: writer.WriteBooleanValue(b); break;
-            case float f: writer.WriteRawValue(FloatText(f, where), skipInputValidation: true); break;
-            case string s: writer.WriteRawValue(QuotedString(s), skipInputValidation: true); break;
-            case IList list: WriteList(writer, list, where); break;
+            case null: text.Append("null"); break;
+            case int i: text.Append(i.ToString(CultureInfo.InvariantCulture)); break;
+            case bool b: text.Append(b ? "true" : "false"); break;
+            case float f: text.Append(FloatText(f, where)); break;
+            case string s: text.Append(QuotedString(s)); break;
+            case IList list: WriteList(text, list, where, depth); break;
             default:
                 if (type.IsPrimitive || type.IsEnum || !type.IsClass)
                     throw new NotSupportedException($"Cannot write a value of type {type.Name} ({where}).");
-                WriteRecord(writer, value, where);
+                WriteRecord(text, value, where, depth);
                 break;
         }
     }
 
-    static void WriteList(Utf8JsonWriter writer, IList list, string where)
+    static void WriteList(StringBuilder text, IList list, string where, int depth)
     {
-        writer.WriteStartArray();
+        if (list.Count == 0)
+        {
+            text.Append("[]");
+            return;
+        }
+        text.Append('[');
         for (var i = 0; i < list.Count; i++)
         {
+            if (i > 0) text.Append(',');
+            LineAt(text, Deeper(depth));
             var element = list[i];
-            WriteValue(writer, element, element?.GetType() ?? typeof(object), where + "[" + i.ToString(CultureInfo.InvariantCulture) + "]");
+            WriteValue(text, element, element?.GetType() ?? typeof(object), where + "[" + i.ToString(CultureInfo.InvariantCulture) + "]", Deeper(depth));
         }
-        writer.WriteEndArray();
+        LineAt(text, depth);
+        text.Append(']');
     }
 
-    static void WriteRecord(Utf8JsonWriter writer, object record, string where)
+    static void WriteRecord(StringBuilder text, object record, string where, int depth)
     {
-        writer.WriteStartObject();
-        foreach (var field in RecordFields.InOrder(record.GetType()))
+        var fields = RecordFields.InOrder(record.GetType());
+        if (fields.Length == 0)
         {
-            writer.WritePropertyName(field.Name);
-            WriteValue(writer, field.GetValue(record), field.FieldType, where + "." + field.Name);
+            text.Append("{}");
+            return;
         }
-        writer.WriteEndObject();
+        text.Append('{');
+        for (var i = 0; i < fields.Length; i++)
+        {
+            if (i > 0) text.Append(',');
+            LineAt(text, Deeper(depth));
+            text.Append(QuotedString(fields[i].Name)).Append(depth == OneLine ? ":" : ": ");
+            WriteValue(text, fields[i].GetValue(record), fields[i].FieldType, where + "." + fields[i].Name, Deeper(depth));
+        }
+        LineAt(text, depth);
+        text.Append('}');
+    }
+
+    static int Deeper(int depth) => depth == OneLine ? OneLine : depth + 1;
+
+    static void LineAt(StringBuilder text, int depth)
+    {
+        if (depth != OneLine) text.Append('\n').Append(' ', depth * 2);
     }
 
     /// <summary>
@@ -85,7 +107,10 @@ public static class SaveJsonWriter
         return text.Contains('.') || text.Contains('E') ? text : text + ".0";
     }
 
-    /// <summary>A JSON string literal that escapes only the quote, the backslash and control characters.</summary>
+    /// <summary>
+    /// A JSON string literal that escapes only the quote, the backslash and control characters; half a surrogate
+    /// pair, which has no UTF-8 form, becomes an escaped replacement character.
+    /// </summary>
     public static string QuotedString(string value)
     {
         var text = new StringBuilder(value.Length + 2).Append('"');
@@ -104,7 +129,9 @@ public static class SaveJsonWriter
                 default:
                     if (c < ' ') text.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
                     else if (char.IsHighSurrogate(c) && i + 1 < value.Length && char.IsLowSurrogate(value[i + 1])) text.Append(c).Append(value[++i]);
-                    else if (char.IsSurrogate(c)) text.Append('\uFFFD'); // UTF-8 cannot hold half a pair
+                    // UTF-8 cannot hold half a pair: the replacement character goes in escaped, so the file stays
+                    // plain ASCII there whatever encoder writes it.
+                    else if (char.IsSurrogate(c)) text.Append("\\ufffd");
                     else text.Append(c);
                     break;
             }

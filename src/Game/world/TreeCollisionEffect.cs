@@ -10,7 +10,8 @@ namespace CarCombat.Game.World;
 /// Breakable vegetation. The object's collider is the plant's trigger volume and its first child the plant's
 /// model. A car or bullet passing through leaves a copy of <see cref="destructionEffectPrefab"/> where the
 /// plant stood, switches the volume off and hides the model; once the effect has played out and
-/// <see cref="RegrowSeconds"/> more have passed, the plant stands again.
+/// <see cref="RegrowSeconds"/> more have passed, the plant stands again. Switching the object off stops its
+/// routine, so the wait is counted here: switched on again, the plant waits out what was left.
 /// </summary>
 public class TreeCollisionEffect : Component
 {
@@ -19,6 +20,14 @@ public class TreeCollisionEffect : Component
     static readonly string[] breakingTags = { "Player", "player_hitbox", "enemy", "ai_bullet", "player_bullet" };
 
     public Prefab? destructionEffectPrefab;
+
+    bool broken;
+    SceneObject? playingEffect;
+    /// <summary>Seconds of the regrowth wait still to come, from when it (re)started.</summary>
+    float regrowLeft;
+    /// <summary>When the running wait started; none while the effect plays or the plant stands.</summary>
+    float? waitingSince;
+    RoutineHandle? regrowing;
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -34,19 +43,41 @@ public class TreeCollisionEffect : Component
         var volume = GetComponent<Collider>();
         if (volume != null) volume.Enabled = false;
         Model?.SetActive(false);
-        StartRoutine(WaitAndReactivateTree(effect));
+        broken = true;
+        playingEffect = effect;
+        regrowLeft = RegrowSeconds;
+        waitingSince = null;
+        StopRoutine(regrowing);
+        regrowing = StartRoutine(WaitAndReactivateTree());
+    }
+
+    protected override void OnEnable()
+    {
+        if (broken && regrowing is not { IsRunning: true }) regrowing = StartRoutine(WaitAndReactivateTree());
+    }
+
+    protected override void OnDisable()
+    {
+        // The routine stops with the object: keep what is left of the wait for when it is switched on again.
+        if (waitingSince is { } since) regrowLeft = MathF.Max(0f, regrowLeft - (Time.Now - since));
+        waitingSince = null;
     }
 
     SceneObject? Model => Transform.ChildCount > 0 ? Transform.GetChild(0).SceneObject : null;
 
-    IEnumerator WaitAndReactivateTree(SceneObject? effect)
+    IEnumerator WaitAndReactivateTree()
     {
-        var particles = effect?.GetComponent<ParticleSystem>();
-        while (effect.IsAlive() && particles is { IsPlaying: true }) yield return null;
-        if (effect.IsAlive()) SceneObject.Destroy(effect);
-        yield return Wait.Seconds(RegrowSeconds);
+        var particles = playingEffect?.GetComponent<ParticleSystem>();
+        while (playingEffect.IsAlive() && particles is { IsPlaying: true }) yield return null;
+        if (playingEffect.IsAlive()) SceneObject.Destroy(playingEffect);
+        playingEffect = null;
+        waitingSince = Time.Now;
+        yield return Wait.Seconds(regrowLeft);
         var volume = GetComponent<Collider>();
         if (volume != null) volume.Enabled = true;
         Model?.SetActive(true);
+        broken = false;
+        waitingSince = null;
+        regrowing = null;
     }
 }

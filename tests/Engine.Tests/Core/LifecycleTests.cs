@@ -1,4 +1,6 @@
 using System.Numerics;
+using CarCombat.Engine.Ai;
+using CarCombat.Engine.Animation;
 using CarCombat.Engine.Core;
 
 namespace CarCombat.Engine.Tests.Core;
@@ -33,6 +35,60 @@ public class LifecycleTests : IDisposable
         Assert.Equal(new[] { "a.create", "a.enable", "b.create", "b.enable", "a.first", "b.first" }, Recorder.Journal);
         host.Step();
         Assert.Equal(new[] { "a.frame", "b.frame" }, Recorder.Journal.Skip(6));
+    }
+
+    [Fact]
+    public void A_component_added_between_frames_gets_its_first_frame_before_anyone_s_frame_callback()
+    {
+        host.LoadScene("level", () => Add(new SceneObject("old"), "old"));
+        host.Step();
+        Add(new SceneObject("new"), "new");
+        Recorder.Journal.Clear();
+
+        host.Step();
+
+        Assert.Equal(new[] { "new.first", "old.frame", "new.frame" }, Recorder.Journal);
+    }
+
+    sealed class JournalScript : StateScript
+    {
+        public override void OnStateFrame(SceneObject obj, Animator animator) => Recorder.Journal.Add("animator");
+    }
+
+    sealed class JournalTask : ActionTask
+    {
+        protected internal override NodeStatus OnTick()
+        {
+            Recorder.Journal.Add("tree");
+            return NodeStatus.Running;
+        }
+    }
+
+    sealed class AfterFrameRecorder : Component
+    {
+        protected internal override void OnFrame() => Recorder.Journal.Add("frame");
+        protected internal override void OnAfterFrame() => Recorder.Journal.Add("after");
+    }
+
+    [Fact]
+    public void After_frame_callbacks_see_the_frame_s_tweens_animators_and_behaviour_trees_done()
+    {
+        host.LoadScene("level", () =>
+        {
+            var obj = new SceneObject("actor");
+            obj.AddComponent<AfterFrameRecorder>();
+            var controller = new AnimatorController("journal");
+            controller.AddState("idle").AddScript<JournalScript>();
+            obj.AddComponent<Animator>().Controller = controller;
+            obj.AddComponent<BehaviourTreeRunner>().Tree = new BehaviourTree("journal", new JournalTask());
+            Tween.MoveX(obj.Transform, 10f, 5f).OnUpdate(() => Recorder.Journal.Add("tween"));
+        });
+        host.Step();
+        Recorder.Journal.Clear();
+
+        host.Step();
+
+        Assert.Equal(new[] { "frame", "tween", "animator", "tree", "after" }, Recorder.Journal);
     }
 
     [Fact]

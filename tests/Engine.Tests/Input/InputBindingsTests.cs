@@ -11,7 +11,11 @@ public class InputBindingsTests : IDisposable
 
     public InputBindingsTests() => input = host.UseScriptedInput();
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        InputBindings.BuiltInJson = null;
+        host.Dispose();
+    }
 
     const string Drive = """
         { "padDeadZone": 0.2,
@@ -31,6 +35,18 @@ public class InputBindingsTests : IDisposable
         var v = InputBindings.StickVector("Drive");
         Assert.Equal(x, v.X, 3);
         Assert.Equal(y, v.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(new[] { Key.W, Key.D }, 1f, 1f)]
+    [InlineData(new[] { Key.S, Key.A }, -1f, -1f)]
+    [InlineData(new[] { Key.A, Key.D, Key.W }, 0f, 1f)]
+    public void Keys_with_their_axes_apart_set_each_axis_fully(Key[] held, float x, float y)
+    {
+        InputBindings.Load("""{ "sticks": { "Drive": { "up": "W", "down": "S", "left": "A", "right": "D", "separateAxes": true } } }""");
+        foreach (var k in held) input.HoldKey(k);
+        host.Step();
+        Assert.Equal(new Vector2(x, y), InputBindings.StickVector("Drive"));
     }
 
     [Theory]
@@ -79,9 +95,43 @@ public class InputBindingsTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_file_is_a_warning_not_a_crash()
+    public void A_missing_file_is_an_error_not_a_crash()
     {
         Assert.False(InputBindings.LoadFile(Path.Combine(host.DataFolderPath, "nope.json")));
-        Assert.Contains(host.Log.Messages, m => m.Contains("not found"));
+        Assert.Contains(host.Log.Errors, e => e.Message.Contains("not found; keys and gamepads are not bound"));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("{ \"sticks\": [ nonsense")]
+    public void A_missing_or_broken_file_is_an_error_and_the_built_in_bindings_take_its_place(string? fileText)
+    {
+        var path = Path.Combine(host.DataFolderPath, "bindings.json");
+        if (fileText != null) File.WriteAllText(path, fileText);
+        InputBindings.BuiltInJson = Drive;
+
+        Assert.False(InputBindings.LoadFile(path));
+        Assert.Single(host.Log.Errors, e => e.Message.Contains(path) && e.Message.EndsWith("using the built-in bindings."));
+        input.HoldKey(Key.W).HoldKey(Key.E);
+        host.Step();
+        Assert.Equal(new Vector2(0, 1), InputBindings.StickVector("Drive"));
+        Assert.True(InputBindings.IsButtonHeld("Push"));
+    }
+
+    [Fact]
+    public void Empty_entries_are_skipped_with_a_warning_and_the_rest_still_binds()
+    {
+        Assert.True(InputBindings.Load("""
+            { "sticks": { "Aim": null, "Drive": { "up": "W" } },
+              "buttons": { "Fire": null, "Push": { "keys": ["E", null] } } }
+            """));
+        Assert.Equal(2, host.Log.Warnings.Count(w => w.Message.Contains("is empty; skipped")));
+        Assert.Empty(host.Log.Errors);
+        Assert.Equal(new[] { "Drive" }, InputBindings.StickNames);
+        Assert.Equal(new[] { "Push" }, InputBindings.ButtonNames);
+        input.HoldKey(Key.W).HoldKey(Key.E);
+        host.Step();
+        Assert.Equal(new Vector2(0, 1), InputBindings.StickVector("Drive"));
+        Assert.True(InputBindings.IsButtonHeld("Push"));
     }
 }

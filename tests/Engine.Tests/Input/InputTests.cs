@@ -41,6 +41,43 @@ public class InputTests : IDisposable
     }
 
     [Fact]
+    public void A_key_tapped_between_two_frames_is_pressed_held_for_one_frame_and_released()
+    {
+        host.Step();
+        input.TapKey(Key.F2);
+        host.Step();
+        Assert.True(Input.WasKeyPressed(Key.F2));
+        Assert.True(Input.IsKeyHeld(Key.F2));
+
+        host.Step();
+        Assert.True(Input.WasKeyReleased(Key.F2));
+        Assert.False(Input.WasKeyPressed(Key.F2));
+
+        // A tap while the key is still held from before is no new press, and lets no frame go without it.
+        input.HoldKey(Key.Space);
+        host.Step();
+        input.TapKey(Key.Space);
+        host.Step();
+        Assert.False(Input.WasKeyPressed(Key.Space));
+        Assert.True(Input.IsKeyHeld(Key.Space));
+    }
+
+    [Fact]
+    public void A_click_between_two_frames_goes_down_for_one_frame_at_the_mouse_position()
+    {
+        input.QuickClick(new Vector2(40, 50));
+        host.Step();
+        Assert.Equal((PointerPhase.Began, true), (Input.Mouse.Phase, Input.Mouse.IsDown));
+        Assert.True(Input.PrimaryPressBegan);
+        Assert.Equal(new Vector2(40, 50), Input.PrimaryPressPosition);
+
+        host.Step();
+        Assert.Equal(PointerPhase.Ended, Input.Mouse.Phase);
+        host.Step();
+        Assert.Equal(PointerPhase.Stationary, Input.Mouse.Phase);
+    }
+
+    [Fact]
     public void The_mouse_is_pointer_zero_and_a_second_finger_is_not_a_primary_press()
     {
         input.Press(1, new Vector2(10, 10));

@@ -191,4 +191,74 @@ public class TriggerTests
         Assert.Contains("trigger enter crate", floorLog.Events);
         Assert.Equal("trigger exit crate", floorLog.Events[^1]);
     }
+
+    [Fact]
+    public void A_trigger_never_pairs_with_the_colliders_of_its_own_body()
+    {
+        PhysicsLog carLog = null!, rangeLog = null!;
+        using var host = PhysicsFixture.Scene(() =>
+        {
+            PhysicsFixture.Ground();
+            var car = PhysicsFixture.Box(new Vector3(0, 0.5f, 0), mass: 100f, size: new Vector3(2, 1, 4), name: "car");
+            carLog = car.SceneObject.AddComponent<PhysicsLog>();
+            var range = new SceneObject("range");
+            range.Transform.SetParent(car.Transform, keepWorldPose: false);
+            var sphere = range.AddComponent<SphereCollider>();
+            sphere.Radius = 3f;
+            sphere.IsTrigger = true;
+            rangeLog = range.AddComponent<PhysicsLog>();
+            var bumper = new SceneObject("bumper");
+            bumper.Transform.SetParent(car.Transform, keepWorldPose: false);
+            bumper.Transform.LocalPosition = new Vector3(0, 0, 2.2f);
+            bumper.AddComponent<BoxCollider>();
+            PhysicsFixture.Box(new Vector3(2.5f, 0.5f, 0), name: "crate");
+        });
+        // Awake at first, then asleep: neither way does the range see its own car.
+        host.StepSeconds(3f);
+
+        Assert.Contains("trigger enter crate", rangeLog.Events);
+        Assert.Contains("trigger enter ground", rangeLog.Events);
+        string[] own = { " car", " bumper", " range" };
+        Assert.DoesNotContain(rangeLog.Events.Concat(carLog.Events), e => own.Any(e.EndsWith));
+        Assert.Equal(new[] { "trigger stay crate", "trigger stay ground" }, rangeLog.Events[^2..].Order());
+    }
+
+    [Theory]
+    [InlineData("nudge crate", false)]
+    [InlineData("move zone away", true)]
+    [InlineData("move crate away", true)]
+    public void A_sleeping_pair_stays_until_one_side_is_moved_apart(string change, bool exits)
+    {
+        RigidBody crate = null!;
+        BoxCollider zone = null!;
+        PhysicsLog zoneLog = null!, crateLog = null!;
+        using var host = PhysicsFixture.Scene(() =>
+        {
+            PhysicsFixture.Ground();
+            crate = PhysicsFixture.Box(new Vector3(0, 0.5f, 0), name: "crate");
+            crateLog = crate.SceneObject.AddComponent<PhysicsLog>();
+            zone = PhysicsFixture.StaticBox(new Vector3(0, 0.5f, 0), new Vector3(3, 3, 3), trigger: true, name: "zone");
+            zoneLog = zone.SceneObject.AddComponent<PhysicsLog>();
+        });
+        // Long enough for the crate to fall asleep and the broad phase to let go of the sleeping pairs.
+        host.StepSeconds(6f);
+        zoneLog.Events.Clear();
+        crateLog.Events.Clear();
+
+        switch (change)
+        {
+            case "nudge crate": crate.AddForce(new Vector3(0.5f, 0, 0), ForceMode.VelocityChange); break;
+            case "move zone away": zone.Transform.Position = new Vector3(20, 0.5f, 0); break;
+            case "move crate away": crate.Transform.Position = new Vector3(-20, 0.5f, 0); break;
+        }
+        host.Step(3);
+
+        if (exits) Assert.Equal(new[] { "trigger exit crate" }, zoneLog.Events);
+        else
+        {
+            Assert.Equal(Enumerable.Repeat("trigger stay crate", 3), zoneLog.Events);
+            // Woken on the ground, the crate keeps touching it: no exit and enter again.
+            Assert.Equal(Enumerable.Repeat("contact stay ground", 3), crateLog.Events.Where(e => e.StartsWith("contact")));
+        }
+    }
 }

@@ -140,6 +140,24 @@ public class ButtonTests : UiTestBase
         Assert.Equal(1, clicks);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_tap_or_click_quicker_than_a_frame_clicks_the_button_once(bool byKey)
+    {
+        InputBindings.Load("""{ "buttons": { "GetInOut": { "keys": ["F"] } } }""");
+        OneButton();
+        button.BindingName = "GetInOut";
+        Input.Move(Outside);
+        Host.Step();
+
+        if (byKey) Input.TapKey(Key.F);
+        else Input.QuickClick(Inside);
+        Host.Step(3);
+        Assert.Equal(1, clicks);
+        Assert.NotEqual(button.PressedTint, Image.Tint);
+    }
+
     [Fact]
     public void The_topmost_element_takes_the_press()
     {

@@ -113,13 +113,14 @@ public class OnScreenStickTests : UiTestBase
 
     const string Bindings = """
         { "sticks": {
-            "Drive": { "up": "W", "down": "S", "left": "A", "right": "D", "padStick": "Left" },
+            "Drive": { "up": "W", "down": "S", "left": "A", "right": "D", "padStick": "Left", "separateAxes": true },
+            "Walk":  { "up": "W", "down": "S", "left": "A", "right": "D" },
             "Aim":   { "up": "Up", "down": "Down", "left": "Left", "right": "Right", "padStick": "Right" },
             "Rocket": { "up": "I", "down": "K", "left": "J", "right": "L", "padStick": "Right", "padHold": "LeftShoulder" } } }
         """;
 
     [Fact]
-    public void Bound_keys_drive_the_stick_exactly_as_a_finger_would()
+    public void Bound_keys_set_the_vertical_at_once_and_swing_the_horizontal_to_full()
     {
         InputBindings.Load(Bindings);
         OneStick("Drive");
@@ -131,16 +132,45 @@ public class OnScreenStickTests : UiTestBase
         Assert.Equal((0f, 1f), (stick.Horizontal, stick.Vertical));
         Assert.Equal(new Vector2(0, -150), stick.Handle!.Position);
 
+        // The sideways key swings the axis over a short ramp; the handle points where the keys do at once.
+        var upRight = new Vector2(1, -1) * 150f / MathF.Sqrt(2f);
         Input.HoldKey(Key.D);
         Host.Step();
-        Assert.Equal(1f, stick.Direction.Length(), 3);
-        Assert.True(stick.Horizontal > 0.7f && stick.Vertical > 0.7f);
+        Assert.Equal(Time.UnscaledDeltaTime / OnScreenStick.DefaultKeySwingSeconds, stick.Horizontal, 3);
+        Assert.Equal(1f, stick.Vertical);
+        AssertNear(upRight, stick.Handle.Position);
 
-        Input.ReleaseKey(Key.W).ReleaseKey(Key.D);
+        // Held, up and right together reach full on both axes: full lock, as a thumb at the side gives.
+        Host.StepSeconds(OnScreenStick.DefaultKeySwingSeconds);
+        Assert.Equal((1f, 1f), (stick.Horizontal, stick.Vertical));
+        AssertNear(upRight, stick.Handle.Position);
+
+        Input.ReleaseKey(Key.D);
+        Host.Step();
+        Assert.InRange(stick.Horizontal, 0.5f, 0.99f);
+        Host.StepSeconds(OnScreenStick.DefaultKeySwingSeconds);
+        Assert.Equal(0f, stick.Horizontal);
+
+        Input.ReleaseKey(Key.W);
         Host.Step();
         Assert.True(stick.IsPointerUp);
+        Assert.Equal(Vector2.Zero, stick.Direction);
         Assert.Equal(Vector2.Zero, stick.Handle.Position);
     }
+
+    [Fact]
+    public void Keys_of_a_plain_binding_push_the_stick_along_a_diagonal_no_longer_than_one_at_once()
+    {
+        InputBindings.Load(Bindings);
+        OneStick("Walk");
+        Input.HoldKey(Key.W).HoldKey(Key.D);
+        Host.Step();
+        Assert.Equal(1f, stick.Direction.Length(), 3);
+        Assert.Equal(stick.Horizontal, stick.Vertical, 3);
+    }
+
+    static void AssertNear(Vector2 expected, Vector2 actual)
+        => Assert.True(Vector2.Distance(expected, actual) < 0.01f, $"expected {expected}, got {actual}");
 
     [Fact]
     public void A_finger_takes_the_stick_over_from_held_keys_and_the_keys_resume_after_it_lifts()
@@ -148,7 +178,7 @@ public class OnScreenStickTests : UiTestBase
         InputBindings.Load(Bindings);
         OneStick("Drive");
         Input.HoldKey(Key.A);
-        Host.Step();
+        Host.StepSeconds(OnScreenStick.DefaultKeySwingSeconds * 2f);
         Assert.Equal(-1f, stick.Horizontal, 3);
 
         Input.Press(1, CentreOf(stick) + new Vector2(0, 150));
@@ -158,6 +188,7 @@ public class OnScreenStickTests : UiTestBase
         Input.Release(1);
         Host.Step();
         Assert.False(stick.IsPointerUp);
+        Host.StepSeconds(OnScreenStick.DefaultKeySwingSeconds * 2f);
         Assert.Equal(-1f, stick.Horizontal, 3);
     }
 

@@ -83,6 +83,25 @@ public class ScreenColliderTests : UiTestBase
         Assert.Equal(1, zone.Events.Count(e => e.StartsWith("exit")));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_zone_switched_off_under_the_handle_still_tells_its_listeners_of_the_exit(bool hideObject)
+    {
+        StickAndZone();
+        DragHandleIntoZone();
+        Host.Step();
+        Assert.Contains("enter handle", zone.Events);
+
+        if (hideObject) zone.SceneObject.SetActive(false);
+        else zone.GetComponent<ScreenCollider>()!.Enabled = false;
+        Assert.Equal("exit handle", zone.Events[^1]);
+        Assert.Equal("exit reverse", handle.Events[^1]);
+
+        Host.Step(3);
+        Assert.Equal(1, zone.Events.Count(e => e.StartsWith("exit")));
+    }
+
     [Fact]
     public void Fixed_zones_laid_over_each_other_never_set_each_other_off()
     {

@@ -1,8 +1,11 @@
 using System.Numerics;
+using CarCombat.Content;
 using CarCombat.Engine.Cameras;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Input;
+using CarCombat.Engine.Rendering;
 using CarCombat.Game.Car;
+using CarCombat.Game.State;
 
 namespace CarCombat.Game.Tests.Car;
 
@@ -29,6 +32,29 @@ public class CameraTests
         Assert.True(behind <= area.Speed * 0.02f + 1e-3f, $"{behind} m off at {area.Speed} m/s");
         Assert.True(area.CarObject.Transform.EulerAngles.Y > 20f);
         Assert.Equal(tilt, target.Transform.Rotation);
+    }
+
+    [Fact]
+    public void A_start_at_the_checkpoint_farthest_from_the_spawn_keeps_the_car_in_the_middle_of_the_picture()
+    {
+        using var host = new SceneHost();
+        GameContent.Register();
+        host.Load(DesertOutpost.Name);
+        var store = GameDataManager.Instance;
+        var spawn = SceneObject.Find("Player Spawn Point")!.Transform.Position;
+        var gate = SceneObject.FindObjectsOfType<Checkpoint>().MaxBy(c => Vector3.Distance(c.Transform.Position, spawn))!;
+        Assert.True(Vector3.Distance(gate.Transform.Position, spawn) > 40f);
+        store.GetSingleAreaProgressData(store.currentAreaID).JsonLatestCheckpointID = gate.CheckpointID;
+
+        host.Load(DesertOutpost.Name); // the store, and so the checkpoint, outlives the scene
+        host.Step();
+        SceneObject.FindObjectOfType<switchToCarOrPlayer>()!.Player_Car_Interaction(); // in: the car's camera goes live
+        host.StepSeconds(2f);
+
+        var car = SceneObject.FindObjectOfType<CarController>()!.rb!;
+        Assert.True(Vector3.Distance(car.Position, gate.Transform.Position) < 2f, $"the car is at {car.Position}");
+        var seen = Camera.Main!.WorldToViewportPoint(car.Position);
+        Assert.True(seen.Z > 0f && seen.X is > 0.3f and < 0.7f && seen.Y is > 0.25f and < 0.75f, $"the car is at {seen} in the picture");
     }
 
     [Fact]

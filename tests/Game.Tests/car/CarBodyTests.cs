@@ -81,7 +81,7 @@ public class CarBodyTests
         Assert.Equal(4, area.Car.wheels.Count);
 
         area.Host.Log.Clear();
-        var mover = Models(area).Find("0")!.SceneObject.GetComponent<carWheelMove>()!;
+        var mover = area.CarObject.Transform.Find("Car Rig")!.Find("0")!.SceneObject.GetComponent<carWheelMove>()!;
         mover.frontLeftTransform = null;
         area.Car.UpdateWheelsFromCarWheelMove(mover);
         var error = Assert.Single(area.Host.Log.Errors);

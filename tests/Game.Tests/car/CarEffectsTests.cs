@@ -13,21 +13,25 @@ public class CarEffectsTests
     [InlineData(0.05f, 0f)]
     [InlineData(0.525f, 400f)]
     [InlineData(1f, 800f)]
-    public void Dust_starts_above_five_percent_of_the_top_speed_and_reaches_800_a_second_at_it(float fraction, float rate)
+    public void Dust_starts_above_five_percent_of_the_speed_cap_and_reaches_800_a_second_at_it(float fraction, float rate)
         => Assert.Equal(rate, PlayerParticleEffectController.DustRate(fraction), 2);
 
-    [Fact]
-    public void The_dust_follows_the_car_s_speed_against_its_top_speed_stat()
+    /// <summary>The cap is the top-speed stat / 10 in m/s: 6.8 for the first car's 68.</summary>
+    [Theory]
+    [InlineData(0.34f, 0f)]
+    [InlineData(3.57f, 400f)]
+    [InlineData(6.8f, 800f)]
+    public void The_dust_follows_the_car_s_speed_against_its_speed_cap(float speed, float rate)
     {
         using var area = new CarTestArea(arrange: CarTestArea.Floating);
         var effects = Effects(area);
-        Assert.Equal((area.Car.maxSpeed, 0f), (effects.maxSpeed, effects.dustSmoke!.EmissionRateOverTime));
+        Assert.Equal((6.8f, 0f), (effects.maxSpeed, effects.dustSmoke!.EmissionRateOverTime));
 
-        area.Body.Velocity = new Vector3(0f, 0f, area.Car.maxSpeed * 0.525f);
+        area.Body.Velocity = new Vector3(0f, 0f, speed);
         area.Host.Step();
 
-        Assert.Equal(area.Car.maxSpeed * 0.525f, effects.currentSPeed, 2);
-        Assert.Equal(400f, effects.dustSmoke.EmissionRateOverTime, 0);
+        Assert.Equal(speed, effects.currentSPeed, 2);
+        Assert.Equal(rate, effects.dustSmoke.EmissionRateOverTime, 0);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using CarCombat.Engine.Core;
 using CarCombat.Engine.Input;
 using CarCombat.Engine.Physics;
 using CarCombat.Game.Car;
+using CarCombat.Game.Data;
 using CarCombat.Game.State;
 
 namespace CarCombat.Game.Tests.Car;
@@ -64,7 +65,30 @@ sealed class CarTestArea : IDisposable
         area.CarObject.Transform.Position = new Vector3(0, 50f, 0);
         area.Body.UseGravity = false;
         area.Body.Drag = 0f;
+        // The shown car would set its drag from its speed cap at its first frame.
+        foreach (var drag in area.CarObject.GetComponentsInChildren<DriveDrag>(includeInactive: true)) drag.Enabled = false;
     }
+
+    /// <summary>Owns and selects the shipped car <paramref name="carId"/> with its stock stats and a full tank.</summary>
+    public static Action<CarTestArea> Driving(int carId) => _ =>
+    {
+        var stats = CarStats.ForId(carId)!;
+        var store = GameDataManager.Instance;
+        var cars = store.GetPlayerCarInventoryData().JsonCars;
+        if (!cars.Any(c => c.JsonCarID == carId))
+            cars.Add(new CarData
+            {
+                JsonCarID = carId,
+                JsonCarUpgrades = new CarUpgrades
+                {
+                    JsonCarHealth = stats.carHealth, JsonCarArmor = stats.armor, JsonCarOilTankCapacity = stats.carOilTankCapacity,
+                    JsonCarTopSpeed = stats.maxSpeed, JsonCarAcceleration = stats.maxAcceleration,
+                },
+            });
+        var profile = store.GetPlayerProfileData();
+        profile.JsoncurrentSelectedCarID = carId;
+        profile.JsonCurrentPlayerFuel = stats.carOilTankCapacity;
+    };
 
     public static Action<CarTestArea> Selecting(int carId)
         => _ => GameDataManager.Instance.GetPlayerProfileData().JsoncurrentSelectedCarID = carId;

@@ -78,7 +78,7 @@ public class CheckpointTests
     }
 
     [Fact]
-    public void A_car_with_no_health_left_is_not_saved()
+    public void A_car_with_no_health_left_still_saves_the_gate_and_comes_back_there_whole()
     {
         using var area = new CarTestArea(arrange: a => { PlayerHealthTests.CarStats(10f, 0f)(a); Gate()(a); });
         area.Health.push_powerup_damage();
@@ -86,8 +86,15 @@ public class CheckpointTests
 
         Teleport(area, 20f);
 
-        Assert.Empty(files.Writes);
-        Assert.Contains("Checkpoint Test Area_0_0_20 not saved: the car has no health left.", area.Host.Log.Messages);
+        Assert.NotEmpty(files.Writes);
+        Assert.Contains("Checkpoint Test Area_0_0_20 triggered in Area 0", area.Host.Log.Messages);
+        Assert.Equal("Test Area_0_0_20", GameDataManager.Instance.GetSingleAreaProgressData(0).JsonLatestCheckpointID);
+        Assert.Equal(0f, GameDataManager.Instance.GetPlayerProfileData().JsonCurrentPlayerHealth);
+
+        Teleport(area, 0f);
+        area.Health.RespawnPlayer();
+        Assert.Equal(20f, area.Body.Position.Z, 1);
+        Assert.Equal(10f, area.Health.player_currentHealth);
     }
 
     [Fact]

@@ -37,16 +37,48 @@ public class ContactPropsTests
         Assert.Equal(1, area.Host.Log.Messages.Count(m => m == "car collided with tree"));
     }
 
-    static SceneObject Fence()
+    static SceneObject Fence(float z = 8f)
     {
-        KnockableProps.Fence(Flat, new Vector3(0, 0, 8f), new Vector3(0, 0, 8f), 1);
+        KnockableProps.Fence(Flat, new Vector3(0, 0, z), new Vector3(0, 0, z), 1);
         return SceneObject.Find("Fence Post")!;
     }
 
-    static SceneObject Wall()
+    static SceneObject Wall(float z = 8f)
     {
-        KnockableProps.Wall(Flat, new Vector3(0, 0, 8f), 0f, 1);
+        KnockableProps.Wall(Flat, new Vector3(0, 0, z), 0f, 1);
         return SceneObject.Find("Wall Block")!;
+    }
+
+    [Theory]
+    [InlineData("fence")]
+    [InlineData("sign")]
+    [InlineData("wall")]
+    public void A_knocked_prop_takes_little_of_the_cars_speed(string kind)
+    {
+        // 40 m ahead, so the car meets it at its top speed.
+        SceneObject prop = null!;
+        using var area = new CarTestArea(arrange: _ => prop = kind switch
+        {
+            "fence" => Fence(40f),
+            "sign" => KnockableProps.Signpost(new Vector3(0, 0, 40f), 0f),
+            _ => Wall(40f),
+        });
+        area.Hold(Key.W);
+        float before = 0f, slowest = float.MaxValue;
+        while (prop.ActiveSelf && area.Body.Position.Z < 45f)
+        {
+            before = area.Speed;
+            area.Host.Step();
+        }
+        for (int i = 0; i < 15; i++)
+        {
+            area.Host.Step();
+            slowest = MathF.Min(slowest, area.Speed);
+        }
+
+        Assert.False(prop.ActiveSelf);
+        Assert.True(before > 5f, $"the car met the {kind} at only {before:F1} m/s");
+        Assert.True(slowest > before * 0.85f, $"the {kind} cut the car from {before:F1} to {slowest:F1} m/s");
     }
 
     [Theory]
@@ -77,6 +109,23 @@ public class ContactPropsTests
             box.Center = new Vector3(0f, 0.55f, 0f);
             return segment;
         }).ToArray();
+    }
+
+    [Fact]
+    public void Driving_into_the_laser_barrier_breaks_the_segments_in_its_path_and_leaves_the_posts_standing()
+    {
+        // Seven 1 m segments across the road 8 m ahead, centred on the car's path.
+        SceneObject row = null!;
+        using var area = new CarTestArea(arrange: _ => row = KnockableProps.LaserBarrier(Flat, new Vector3(-3f, 0f, 8f), 0f, 7));
+        var posts = SceneObject.FindObjectsOfType<BoxCollider>().Select(c => c.SceneObject).Where(o => o.Name == "Laser Post").ToList();
+
+        DriveAhead(area, 3f);
+
+        var standing = row.Transform.Children.Where(c => c.SceneObject.IsAlive()).Select(c => (int)MathF.Round(c.LocalPosition.X));
+        Assert.Equal(new[] { 0, 6 }, standing); // the car, 2 m wide, meets segments 2 to 4
+        Assert.Contains("hit sibling : 3", area.Host.Log.Messages);
+        Assert.Equal(2, posts.Count);
+        Assert.All(posts, p => Assert.True(p.IsAlive() && p.ActiveSelf));
     }
 
     [Fact]

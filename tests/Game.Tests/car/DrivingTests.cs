@@ -16,6 +16,25 @@ public class DrivingTests
         Assert.True(area.Body.Position.Z > 15f, $"the car went to {area.Body.Position}");
     }
 
+    /// <summary>Each car's drag follows its own cap: one drag for all held the fastest car well under its cap.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Every_shipped_car_levels_off_at_its_own_speed_cap(int carId)
+    {
+        using var area = new CarTestArea(arrange: CarTestArea.Driving(carId));
+        float cap = area.Car.maxSpeed / 10f;
+        Assert.Equal(CarCombat.Game.Data.CarStats.ForId(carId)!.maxSpeed / 10f, cap);
+
+        area.Hold(Key.W);
+        float top = area.TopSpeedOver(400);
+
+        Assert.InRange(area.Speed, 0.97f * cap, 1.02f * cap);
+        Assert.True(top < 1.03f * cap, $"top speed {top} against a cap of {cap}");
+    }
+
     [Fact]
     public void Full_steer_to_the_right_turns_the_car_right()
     {

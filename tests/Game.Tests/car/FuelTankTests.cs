@@ -171,6 +171,21 @@ public class FuelTankTests
     }
 
     [Fact]
+    public void An_empty_car_pushed_upward_does_not_climb()
+    {
+        using var area = new CarTestArea(arrange: a => { CarTestArea.SavedFuel(0f)(a); CarTestArea.Floating(a); });
+        float start = area.Body.Position.Y;
+
+        for (int i = 0; i < 10; i++)
+        {
+            area.Body.Velocity = new Vector3(0f, 6f, 0f);
+            area.Host.Step();
+        }
+
+        Assert.True(area.Body.Position.Y - start < 0.01f, $"the empty car climbed {area.Body.Position.Y - start} m");
+    }
+
+    [Fact]
     public void An_empty_car_says_so_once_per_emptying_and_still_falls_to_the_ground()
     {
         using var area = new CarTestArea(arrange: a => { CarTestArea.SavedFuel(0f)(a); a.CarObject.Transform.Position = new Vector3(0f, 6f, 0f); });

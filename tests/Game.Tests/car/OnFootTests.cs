@@ -64,7 +64,8 @@ public class OnFootTests
         Assert.Equal(onFoot, modes.UI_Avatar!.ActiveSelf);
         Assert.Equal(onFoot, modes.getInCarButton!.ActiveSelf);
         Assert.Equal(!onFoot, modes.UI_Car!.ActiveSelf);
-        Assert.Equal(onFoot, modes.getOutCarButton!.ActiveSelf);
+        Assert.True(modes.getOutCarButton!.ActiveSelf); // shown with the driving controls, also in a car start
+        Assert.Equal(onFoot, area.Avatar.ActiveSelf);
         Assert.Equal(!onFoot, modes.isInsideCar);
 
         modes.Player_Car_Interaction();

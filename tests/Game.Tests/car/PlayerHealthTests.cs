@@ -80,6 +80,9 @@ public class PlayerHealthTests
         Assert.Equal((2, 1), (hits, destroyed));
         Assert.False(area.CarObject.ActiveSelf);
         Assert.Equal(0f, area.Health.player_currentHealth);
+
+        area.Health.consumeHealthPowerup(50f); // a wreck takes no heal
+        Assert.Equal((0f, "0"), (area.Health.player_currentHealth, area.Health.playerHealthValue!.Text));
     }
 
     [Fact]
@@ -95,7 +98,9 @@ public class PlayerHealthTests
         Assert.Equal((0f, 0), (area.Health.player_currentHealth, destroyed));
         Assert.True(area.CarObject.ActiveSelf);
 
-        area.Health.player_takeDamage(1f);
+        area.Health.consumeHealthPowerup(3f); // not destroyed: a heal still counts
+        Assert.Equal(3f, area.Health.player_currentHealth);
+        area.Health.player_takeDamage(3f);
         Assert.Equal(1, destroyed);
         Assert.False(area.CarObject.ActiveSelf);
     }

@@ -56,8 +56,8 @@ public class RespawnTests
         Assert.True(AtStart(area), $"the car is at {area.Body.Position}");
         Assert.Equal(100f, area.Health.player_currentHealth);
         Assert.Equal("100", area.Health.playerHealthValue!.Text);
-        Assert.Contains("No checkpoint found for this area. Respawning at default position.", area.Host.Log.Messages);
-        Assert.Contains("Respawning player at default location.", area.Host.Log.Messages);
+        Assert.Contains("No checkpoint found for this area. Respawning at default position.", area.Host.Log.Warnings.Select(w => w.Message));
+        Assert.Contains("Respawning player at default location.", area.Host.Log.Warnings.Select(w => w.Message));
     }
 
     [Fact]
@@ -69,6 +69,21 @@ public class RespawnTests
         Assert.Equal(40f, area.Health.player_currentHealth);
         Assert.Equal(5f, area.Tank.remainingFuel, 3);
         Assert.Contains(area.Host.Log.Errors, e => e.Message == "Checkpoint Elsewhere_1_2_3 not found in the scene. Respawning at default position.");
+    }
+
+    [Fact]
+    public void A_respawn_at_the_checkpoint_fills_the_tank_back_to_the_level_saved_there()
+    {
+        using var area = new CarTestArea(arrange: GateAndSave(id => id, 60f, 5f));
+        area.Tank.AddDistance(4f); // driven on since the save
+        Assert.True(area.Tank.remainingFuel < 1.1f);
+
+        area.Health.RespawnPlayer();
+        area.Host.Step();
+
+        Assert.True(AtGate(area), $"the car is at {area.Body.Position}");
+        Assert.Equal(5f, area.Tank.remainingFuel, 2);
+        Assert.Equal(5f, CarCombat.Game.State.GameValues.playerCurrentFuel, 2);
     }
 
     [Fact]

@@ -24,6 +24,7 @@ public class SteeringTests
 
         using var area = new CarTestArea();
         area.Car.turnSensitivity = sensitivity;
+        area.Car.joystick_Left!.KeySwingSeconds = 0f; // the key jumps the stick to full, as a finger can
         area.Hold(key);
         area.Host.Step(2);
         Assert.All(area.Car.wheels, w => Assert.Equal(w.axel == Axel.Front ? expected : 0f, w.collider.SteerAngle, 3));
@@ -36,6 +37,7 @@ public class SteeringTests
         var front = area.Car.wheels.Where(w => w.axel == Axel.Front).Select(w => w.collider).ToList();
         var model = area.Car.player3DModel!.Transform;
 
+        area.Car.joystick_Left!.KeySwingSeconds = 0f; // the key jumps the stick to full, as a finger can
         area.Hold(Key.D);
         area.Host.Step();
         Assert.All(front, w => Assert.Equal(0f, w.SteerAngle));
@@ -55,6 +57,28 @@ public class SteeringTests
         Assert.All(front, w => Assert.Equal(-45f, w.SteerAngle));
         area.Host.StepSeconds(1f);
         Assert.Equal(3f, Roll(model.LocalRotation), 2);
+    }
+
+    /// <summary>Circling at full lock: how far the body rolls with the shipped lean, and with none.</summary>
+    [Fact]
+    public void The_lean_tilts_the_painted_car_and_never_the_body_the_physics_feels()
+    {
+        float BodyRollCircling(float lean, out float modelRoll, out float steer)
+        {
+            using var area = new CarTestArea(arrange: a => a.Car.maximumLeanAngle = lean);
+            area.Hold(Key.W, Key.D);
+            area.Host.StepSeconds(4f);
+            modelRoll = Roll(area.Car.player3DModel!.Transform.LocalRotation);
+            steer = area.Car.wheels[0].collider.SteerAngle;
+            return CarUnflipper.Roll(area.Body.Rotation);
+        }
+
+        float leaning = BodyRollCircling(3f, out float modelRoll, out float steer);
+        float upright = BodyRollCircling(0f, out _, out _);
+
+        Assert.True(steer > 10f, $"steering {steer}°");
+        Assert.Equal(-steer / 45f * 3f, modelRoll, 2);
+        Assert.True(MathF.Abs(leaning - upright) < 0.05f, $"the body rolls {leaning}° with the lean, {upright}° without");
     }
 
     /// <summary>The rotation's angle about z in degrees, for a rotation that is a pure roll.</summary>

@@ -1,5 +1,7 @@
 using System.Numerics;
 using CarCombat.Engine.Core;
+using CarCombat.Engine.Physics;
+using CarCombat.Engine.Rendering;
 using CarCombat.Game.Car;
 
 namespace CarCombat.Game.Tests.Car;
@@ -40,20 +42,57 @@ public class UnflipTests
     }
 
     [Fact]
-    public void After_a_recovery_the_body_blinks_for_two_seconds_and_ends_shown()
+    public void After_a_recovery_the_whole_painted_car_blinks_for_two_seconds_and_ends_shown_while_its_colliders_stay()
     {
         using var area = new CarTestArea(getIn: false, arrange: Lying(180f));
         var body = area.Shown<CarUnflipper>().ColorBikeParent!;
+        var painted = area.Car.player3DModel!.GetComponentsInChildren<MeshRenderer>();
+        Assert.Contains(painted, r => r.Name == "Turret");
+        Assert.Contains(painted, r => r.Name == "Bonnet");
+        Assert.Contains(painted, r => r.Name == "Tyre");
+        var colliders = area.CarObject.GetComponentsInChildren<Collider>().Concat<Component>(area.Wheels).ToList();
         int toggles = 0;
-        bool was = body.ActiveSelf;
+        bool was = body.ActiveSelf, seenHidden = false;
         for (int i = 0; i < StepsToRecover + 150; i++)
         {
             area.Host.Step();
             if (body.ActiveSelf != was) toggles++;
             was = body.ActiveSelf;
+            if (!body.ActiveSelf)
+            {
+                seenHidden = true;
+                Assert.All(painted, r => Assert.False(r.SceneObject.ActiveInHierarchy, $"{r.Name} shows alone"));
+            }
+            Assert.All(colliders, c => Assert.True(c.IsActiveAndEnabled, $"{c.Name} went with the blink"));
         }
+        Assert.True(seenHidden);
         Assert.InRange(toggles, 36, 40);
         Assert.True(body.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_braked_car_hanging_over_nothing_is_lifted_once_then_comes_back_down_and_stays()
+    {
+        // Let go over a drop, as at a ramp's crest: the brake has frozen it in the air, its ground ray misses.
+        using var area = new CarTestArea(getIn: false, arrange: a =>
+        {
+            a.CarObject.Transform.Position = new Vector3(0, 4f, 0);
+            a.Body.IsKinematic = true;
+        });
+        float start = area.Body.Position.Y, highest = start, last = start;
+        int lifts = 0;
+        for (int i = 0; i < 3 * StepsToRecover; i++)
+        {
+            area.Host.Step();
+            float y = area.Body.Position.Y;
+            if (y - last > 1f) lifts++;
+            highest = MathF.Max(highest, y);
+            last = y;
+        }
+        Assert.Equal(1, lifts);
+        Assert.InRange(highest - start, 1.9f, 2.1f);
+        Assert.True(area.Body.Position.Y < 0.6f, $"the car is at {area.Body.Position}");
+        Assert.Equal(0f, area.Shown<CarUnflipper>().timeStuck);
     }
 
     [Fact]

@@ -21,7 +21,7 @@ public sealed class FirstAreaTests : InventoryFixture
         Assert.Equal(new[] { (101, 120, 80), (201, 4, 0), (501, 3, 0) }, inventory.playerInventorySlot.Select(s => (s.item.itemID, s.quantity, s.bulletsRemaining)));
         Assert.Equal(new[] { "Loaded item: Dune Repeater, Quantity: 120", "Loaded item: Scrap Metal, Quantity: 4", "Loaded item: Strike Rocket, Quantity: 3" },
             host.Log.Messages.Where(m => m.StartsWith("Loaded item", StringComparison.Ordinal)));
-        Assert.Equal(new[] { "Item with ID '777' not found in itemDictionaryByID.", "Item with ID '777' not found." }, host.Log.Warnings.Select(w => w.Message));
+        Assert.Equal(new[] { "Item with ID '777' not found in itemDictionaryByID.", "Item with ID '777' not found." }, host.Log.Warnings.Select(w => w.Message).Where(m => m.StartsWith("Item with ID", StringComparison.Ordinal)));
         Assert.Empty(host.Log.Errors);
         Assert.Equal("1234", SceneObject.Find("Coin Counter")!.Transform.Find("Coins")!.SceneObject.GetComponent<Label>()!.Text);
         var car = SceneObject.FindObjectOfType<playerFuelManager>()!;

@@ -128,7 +128,7 @@ public sealed class EnemyKillAcrossRunsTests
 
             Assert.False(reloaded!.SceneObject.ActiveSelf);
             Assert.Empty(secondRun.Log.Errors);
-            Assert.Equal(new[] { "2222.json" }, Directory.GetFiles(folder).Select(Path.GetFileName));
+            Assert.Equal(new[] { "2222.json", "2222.json.bak" }, Directory.GetFiles(folder).Select(Path.GetFileName).Order());
         }
         finally
         {

@@ -12,6 +12,7 @@ public sealed class GameDataManagerLoadTests : StoreFixture
 
         Assert.Equal(SavePath, store.gameDataPath);
         Assert.Equal(new[] { SaveTexts.FirstLaunch, SaveTexts.FirstLaunch }, files.Writes.Select(w => w.Text));
+        Assert.Equal(SaveTexts.FirstLaunch, files.Contents[SavePath + ".bak"]);
         Assert.Equal(new[] { "First-time setup. Adding default car (Sand Wagon) to the inventory.", "Car with ID 0 added to inventory." },
             host.Log.Messages);
         Assert.True(store.GetFirstTimeLoadData().isFirstTimeOpened);
@@ -20,10 +21,12 @@ public sealed class GameDataManagerLoadTests : StoreFixture
     [Fact]
     public void A_save_without_car_0_gets_the_default_car_appended_and_is_rewritten()
     {
-        files.Contents[SavePath] = """
-            { "playerCarInventoryData": { "JsonCars": [ { "JsonCarID": 2, "JsonCarName": "Rover" } ], "UnlockedCarIDs": [2] },
+        const string original = """
+            { "playerCarInventoryData": { "JsonCars": [ { "JsonCarID": 2, "JsonCarName": "Rover", "JsonCarUpgrades": { "JsonCarTopSpeed": 90, "JsonCarAcceleration": 30 } } ],
+                                          "UnlockedCarIDs": [2] },
               "firstTimeLoadData": { "isFirstTimeOpened": false } }
             """;
+        files.Contents[SavePath] = original;
 
         var store = PlaceStore();
 
@@ -32,6 +35,7 @@ public sealed class GameDataManagerLoadTests : StoreFixture
         Assert.Equal(new[] { 2, 0 }, cars.UnlockedCarIDs);
         Assert.Equal("Sand Wagon", cars.JsonCars[1].JsonCarName);
         Assert.Equal(SaveJsonWriter.Write(store.gameDatabaseClasses, indented: true), Assert.Single(files.Writes).Text);
+        Assert.Equal(original, files.Contents[SavePath + ".bak"]);
         Assert.Equal(new[] { "Adding default car (Sand Wagon) to the inventory.", "Car with ID 0 added to inventory." }, host.Log.Messages);
         Assert.False(store.GetFirstTimeLoadData().isFirstTimeOpened);
     }
@@ -39,7 +43,7 @@ public sealed class GameDataManagerLoadTests : StoreFixture
     [Fact]
     public void A_save_with_car_0_but_without_its_unlocked_id_is_left_as_it_is()
     {
-        files.Contents[SavePath] = """{ "playerCarInventoryData": { "JsonCars": [ { "JsonCarID": 0 } ], "UnlockedCarIDs": [] } }""";
+        files.Contents[SavePath] = """{ "playerCarInventoryData": { "JsonCars": [ { "JsonCarID": 0, "JsonCarUpgrades": { "JsonCarTopSpeed": 68, "JsonCarAcceleration": 25 } } ], "UnlockedCarIDs": [] } }""";
 
         var store = PlaceStore();
 
@@ -82,9 +86,38 @@ public sealed class GameDataManagerLoadTests : StoreFixture
         Assert.Equal("{ \"playerProfileData\": { \"JsonCoins\": 12", files.Contents[SavePath + ".corrupt"]);
         Assert.Equal(SaveTexts.FirstLaunch, SavedText);
         var error = Assert.Single(host.Log.Errors);
-        Assert.Contains("moved it to " + SavePath + ".corrupt", error.Message);
+        Assert.EndsWith("; moved it to " + SavePath + ".corrupt.", error.Message);
         Assert.Equal("First-time setup. Adding default car (Sand Wagon) to the inventory.", host.Log.Messages.ElementAt(1));
         Assert.Single(store.GetPlayerCarInventoryData().JsonCars);
+    }
+
+    public static IEnumerable<object[]> SavesThatCannotBeKept() => new[]
+    {
+        new object[] { "unparsable and locked", (Action<MemoryFileStore>)(f =>
+        {
+            f.MoveFailure = new IOException("The process cannot access the file because it is being used by another process.");
+            f.CopyFailure = new IOException("The process cannot access the file because it is being used by another process.");
+        }), "{ \"playerProfileData\": { \"JsonCoins\": 12" },
+        new object[] { "read error", (Action<MemoryFileStore>)(f =>
+            f.ReadFailures.AddRange(new[] { new IOException("Input/output error"), new IOException("Input/output error") })), "{}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SavesThatCannotBeKept))]
+    public void A_save_that_cannot_be_read_nor_kept_aside_is_never_written_over_by_the_run(string fault, Action<MemoryFileStore> arrange, string text)
+    {
+        files.Contents[SavePath] = text;
+        arrange(files);
+
+        var store = PlaceStore();
+        store.AddCar(new CarData { JsonCarID = 3 });
+        store.SetFirstTimeLoadFalse();
+
+        Assert.Equal(text, files.Contents[SavePath]);
+        Assert.True(files.Writes.Count + files.BackupWrites.Count == 0, fault);
+        var error = Assert.Single(host.Log.Errors);
+        Assert.EndsWith("it stays as it is and this run saves nothing.", error.Message);
+        Assert.Equal(new[] { 0, 3 }, store.GetPlayerCarInventoryData().UnlockedCarIDs); // the run itself plays on
     }
 
     [Fact]

@@ -33,7 +33,10 @@ public sealed class GameDataManagerOperationsTests : StoreFixture
     static void WithArea3(GameDataManager s) => s.GetSingleAreaProgressData(3);
 
     static object[] Row(string name, Action<GameDataManager>? prepare, Action<GameDataManager> act, int writes, params string[] logs)
-        => new object[] { name, prepare ?? (_ => { }), act, writes, logs };
+        => new object[] { name, prepare ?? (_ => { }), act, writes, logs, LogLevel.Info };
+
+    static object[] WarningRow(string name, Action<GameDataManager> act, string warning)
+        => new object[] { name, (Action<GameDataManager>)(_ => { }), act, 0, new[] { warning }, LogLevel.Warning };
 
     public static IEnumerable<object[]> Operations() => new[]
     {
@@ -43,7 +46,7 @@ public sealed class GameDataManagerOperationsTests : StoreFixture
         Row("SetFirstTimeLoadFalse", null, s => s.SetFirstTimeLoadFalse(), 1),
         Row("SetSingleAreaProgressData", null, s => s.SetSingleAreaProgressData(new SingleAreaProgressData { jsonAreaID = 4 }), 1),
         Row("AddCar new", null, s => s.AddCar(new CarData { JsonCarID = 2 }), 1, "Car with ID 2 added to inventory."),
-        Row("AddCar owned", null, s => s.AddCar(new CarData { JsonCarID = 0 }), 0, "Car with ID 0 is already in the inventory."),
+        WarningRow("AddCar owned", s => s.AddCar(new CarData { JsonCarID = 0 }), "Car with ID 0 is already in the inventory."),
         Row("AddSingleAreaProgressData", null, s => s.AddSingleAreaProgressData(new SingleAreaProgressData { jsonAreaID = 5 }), 1),
         Row("AddSingleAreaProgressData null", null, s => s.AddSingleAreaProgressData(null), 0),
         Row("GetSingleAreaProgressData new area", null, s => s.GetSingleAreaProgressData(3), 1),
@@ -70,8 +73,8 @@ public sealed class GameDataManagerOperationsTests : StoreFixture
 
     [Theory]
     [MemberData(nameof(Operations))]
-    public void Each_operation_writes_the_whole_file_as_often_as_it_should_and_logs_its_line(
-        string operation, Action<GameDataManager> prepare, Action<GameDataManager> act, int writes, string[] logs)
+    public void Each_operation_writes_the_whole_file_as_often_as_it_should_then_logs_its_line(
+        string operation, Action<GameDataManager> prepare, Action<GameDataManager> act, int writes, string[] logs, LogLevel level)
     {
         prepare(store);
         Forget();
@@ -80,7 +83,25 @@ public sealed class GameDataManagerOperationsTests : StoreFixture
 
         Assert.True(writes == files.WritesTo(SavePath), $"{operation}: {files.WritesTo(SavePath)} writes, expected {writes}");
         Assert.Equal(logs, host.Log.Messages);
+        Assert.All(host.Log.Entries, e => Assert.Equal(level, e.Level));
+        Assert.All(logLinesBeforeSaveWrites, before => Assert.True(before == 0, $"{operation}: a write came after a log line"));
         if (writes > 0) Assert.Equal(SaveJsonWriter.Write(store.gameDatabaseClasses, indented: true), SavedText);
+    }
+
+    [Fact]
+    public void A_refused_car_leaves_both_car_lists_as_they_were()
+    {
+        store.AddCar(new CarData { JsonCarID = 2 });
+        var cars = store.GetPlayerCarInventoryData();
+        var before = (cars.JsonCars.ToArray(), cars.UnlockedCarIDs.ToArray());
+        Forget();
+
+        store.AddCar(new CarData { JsonCarID = 2, JsonCarName = "again" });
+
+        Assert.Equal(before.Item1, cars.JsonCars);
+        Assert.Equal(before.Item2, cars.UnlockedCarIDs);
+        Assert.Equal(new[] { 0, 2 }, cars.UnlockedCarIDs);
+        Assert.Empty(files.Writes);
     }
 
     [Fact]

@@ -64,11 +64,12 @@ public sealed class JsonDataServiceTests : IDisposable
     [InlineData("/cars/../../outside.json")]
     [InlineData("//outside.json")]
     [InlineData("")]
+    [InlineData(null)]
     [InlineData("/")]
-    public void A_path_that_leaves_the_data_folder_is_refused(string relativePath)
+    public void A_path_that_leaves_the_data_folder_is_refused(string? relativePath)
     {
-        Assert.False(service.SaveData(relativePath, Profile(1), false));
-        Assert.Throws<ArgumentException>(() => service.LoadData<PlayerProfileData>(relativePath, false));
+        Assert.False(service.SaveData(relativePath!, Profile(1), false));
+        Assert.Throws<ArgumentException>(() => service.LoadData<PlayerProfileData>(relativePath!, false));
 
         Assert.Equal(2, log.Errors.Count());
         Assert.Equal(new[] { folder }, Directory.GetFileSystemEntries(root));

@@ -151,6 +151,63 @@ public sealed class SaveJsonFormatTests : IDisposable
     }
 
     [Fact]
+    public void A_save_with_area_progress_and_an_inventory_slot_is_written_key_for_key_and_read_back()
+    {
+        var tree = new GameDatabaseClasses();
+        tree.playerProfileData = new PlayerProfileData
+        {
+            JsonPlayerName = "Rider", JsonCoins = 250, JsoncurrentSelectedCarID = 1, JsonCurrentModifyCarID = 2,
+            JsonCurrentShopPreviewCarID = 3, JsonCurrentPlayerHealth = 72.25f, JsonCurrentPlayerFuel = 6.5f,
+        };
+        tree.firstTimeLoadData.isFirstTimeOpened = false;
+        tree.fullGameProgressData.JsonSingleAreaUnlockedListID.Add(1);
+        var area = new SingleAreaProgressData
+        {
+            jsonAreaID = 1, jsonAreaName = "Forest", jsonAreaStarsEarned = 2, JsonEnemyBaseDestroyed = 1,
+            jsonIsAreaUnlocked = true, JsonLatestCheckpointID = "Forest_3_0_-9", isFirstTimeAreaOpened = false,
+        };
+        area.JsonCompletedCutSceneListID.Add("intro");
+        area.JsonAreaMissonCompletedListID.Add(4);
+        area.JsonAreaMissonAvailableListID.Add(5);
+        area.JsonAreaMissonRemainingListID.Add(6);
+        area.JsonCheckpoints.Add("Forest_3_0_-9");
+        area.JsonEnemyStates.Add(new EnemyStateSaveData("Forest_-4_0_-13", true));
+        tree.fullGameProgressData.JsonSingleAreaProgressListData.Add(area);
+        tree.inventoryData.items.Add(new GameDataManager.InventorySlotData
+        {
+            itemName = "Gun", itemID = 2, itemType = "Weapon", sellValue = 30, quantity = 1, itemValue = 5, bulletsRemaining = 40,
+        });
+
+        Assert.Equal(SaveTexts.WithProgress, SaveJsonWriter.Write(tree, indented: true));
+        Assert.Equal(SaveTexts.WithProgress, SaveJsonWriter.Write(SaveJsonReader.Read<GameDatabaseClasses>(SaveTexts.WithProgress), indented: true));
+        Assert.Empty(log.Entries);
+    }
+
+    [Fact]
+    public void Half_a_surrogate_pair_is_written_as_an_escaped_replacement_so_later_saves_still_work()
+    {
+        // Built here, not passed as theory data: the test runner's own serialisation would repair the strings.
+        var cases = new[]
+        {
+            ("lone \ud800 high", "\"lone \\ufffd high\"", "lone \ufffd high"),
+            ("lone \udc00 low", "\"lone \\ufffd low\"", "lone \ufffd low"),
+            ("cut \ud83d", "\"cut \\ufffd\"", "cut \ufffd"),
+            ("\udc00\ud83d\ude97", "\"\\ufffd\ud83d\ude97\"", "\ufffd\ud83d\ude97"), // a stray low half before a whole pair
+        };
+        foreach (var (value, quoted, readBack) in cases)
+        {
+            var profile = new PlayerProfileData { JsonPlayerName = value };
+
+            var text = SaveJsonWriter.Write(profile, indented: true);
+
+            Assert.Contains("\"JsonPlayerName\": " + quoted + ",", text);
+            var again = SaveJsonReader.Read<PlayerProfileData>(text)!;
+            Assert.Equal(readBack, again.JsonPlayerName);
+            Assert.Equal(readBack, SaveJsonReader.Read<PlayerProfileData>(SaveJsonWriter.Write(again, indented: true))!.JsonPlayerName);
+        }
+    }
+
+    [Fact]
     public void A_written_tree_reads_back_to_the_same_text()
     {
         var tree = FirstLaunchTree();
@@ -168,18 +225,49 @@ public sealed class SaveJsonFormatTests : IDisposable
     }
 
     [Theory]
-    [InlineData("""{ "playerProfileData": { "JsonCoins": 1.5 } }""", "root.playerProfileData.JsonCoins")]
-    [InlineData("""{ "playerProfileData": { "JsonCoins": 1e3 } }""", "root.playerProfileData.JsonCoins")]
-    [InlineData("""{ "playerProfileData": { "JsonCoins": 99999999999 } }""", "root.playerProfileData.JsonCoins")]
-    [InlineData("""{ "playerProfileData": { "JsonCoins": null } }""", "root.playerProfileData.JsonCoins")]
-    [InlineData("""{ "playerProfileData": { "JsonPlayerName": 5 } }""", "root.playerProfileData.JsonPlayerName")]
-    [InlineData("""{ "firstTimeLoadData": { "isFirstTimeOpened": "yes" } }""", "root.firstTimeLoadData.isFirstTimeOpened")]
+    [InlineData("""{ "playerProfileData": 5 }""", "root.playerProfileData")]
     [InlineData("""{ "playerCarInventoryData": { "UnlockedCarIDs": {} } }""", "root.playerCarInventoryData.UnlockedCarIDs")]
-    [InlineData("""{ "playerCarInventoryData": { "UnlockedCarIDs": [0, "1"] } }""", "root.playerCarInventoryData.UnlockedCarIDs[1]")]
-    public void A_value_of_the_wrong_kind_is_refused_with_where_it_stands(string text, string where)
+    [InlineData("""{ "playerCarInventoryData": { "JsonCars": [ [] ] } }""", "root.playerCarInventoryData.JsonCars[0]")]
+    [InlineData("""{ "fullGameProgressData": { "JsonSingleAreaProgressListData": [ { "JsonEnemyStates": "none" } ] } }""", "root.fullGameProgressData.JsonSingleAreaProgressListData[0].JsonEnemyStates")]
+    public void A_record_or_list_of_the_wrong_kind_is_refused_with_where_it_stands(string text, string where)
     {
         var failure = Assert.Throws<JsonException>(() => SaveJsonReader.Read<GameDatabaseClasses>(text));
         Assert.StartsWith(where + ":", failure.Message);
+    }
+
+    [Theory]
+    [InlineData("""{ "playerProfileData": { "JsonCoins": "1234" } }""", "JsonCoins", "is \"1234\", not a whole number that fits an int; keeping 0.")]
+    [InlineData("""{ "playerProfileData": { "JsonCoins": 1.5 } }""", "JsonCoins", "is 1.5, not a whole number that fits an int; keeping 0.")]
+    [InlineData("""{ "playerProfileData": { "JsonCoins": 1e3 } }""", "JsonCoins", "is 1e3, not a whole number that fits an int; keeping 0.")]
+    [InlineData("""{ "playerProfileData": { "JsonCoins": 99999999999 } }""", "JsonCoins", "is 99999999999, not a whole number that fits an int; keeping 0.")]
+    [InlineData("""{ "playerProfileData": { "JsonCoins": null } }""", "JsonCoins", "is null, not a whole number that fits an int; keeping 0.")]
+    [InlineData("""{ "playerProfileData": { "JsonCurrentPlayerFuel": 1e39 } }""", "JsonCurrentPlayerFuel", "is 1e39, not a number within the float range; keeping 0.0.")]
+    [InlineData("""{ "playerProfileData": { "JsonCurrentPlayerHealth": -1e39 } }""", "JsonCurrentPlayerHealth", "is -1e39, not a number within the float range; keeping 0.0.")]
+    [InlineData("""{ "playerProfileData": { "JsonCurrentPlayerHealth": { "hp": 1 } } }""", "JsonCurrentPlayerHealth", "is { \"hp\": 1 }, not a number within the float range; keeping 0.0.")]
+    [InlineData("""{ "playerProfileData": { "JsonPlayerName": 5 } }""", "JsonPlayerName", "is 5, not a string; keeping null.")]
+    [InlineData("""{ "firstTimeLoadData": { "isFirstTimeOpened": "yes" } }""", "isFirstTimeOpened", "is \"yes\", not true or false; keeping true.")]
+    public void A_bad_scalar_keeps_its_field_s_default_with_a_warning_naming_the_key(string text, string key, string warningEnd)
+    {
+        var tree = SaveJsonReader.Read<GameDatabaseClasses>(text)!;
+
+        Assert.Equal((0, 0f, 0f, (string?)null, true), (tree.playerProfileData.JsonCoins,
+            tree.playerProfileData.JsonCurrentPlayerFuel, tree.playerProfileData.JsonCurrentPlayerHealth, tree.playerProfileData.JsonPlayerName, tree.firstTimeLoadData.isFirstTimeOpened));
+        var warning = Assert.Single(log.Warnings);
+        Assert.Contains("." + key + " ", warning.Message);
+        Assert.EndsWith(warningEnd, warning.Message);
+    }
+
+    [Fact]
+    public void A_bad_element_of_a_number_list_is_dropped_with_a_warning_and_the_rest_kept()
+    {
+        var tree = SaveJsonReader.Read<GameDatabaseClasses>("""{ "playerCarInventoryData": { "UnlockedCarIDs": [0, "1", 2, null] } }""")!;
+
+        Assert.Equal(new[] { 0, 2 }, tree.playerCarInventoryData.UnlockedCarIDs);
+        Assert.Equal(new[]
+        {
+            "Save value root.playerCarInventoryData.UnlockedCarIDs[1] is \"1\", not a whole number that fits an int; dropped it.",
+            "Save value root.playerCarInventoryData.UnlockedCarIDs[3] is null, not a whole number that fits an int; dropped it.",
+        }, log.Warnings.Select(w => w.Message));
     }
 
     [Fact]

@@ -66,4 +66,78 @@ static class SaveTexts
         "    \"items\": []\n" +
         "  }\n" +
         "}";
+
+    /// <summary>A save with progress in every kind of record: an area with a checkpoint, a played cutscene, an
+    /// enemy and the mission lists, and an inventory slot.</summary>
+    public const string WithProgress = """
+        {
+          "playerCarInventoryData": {
+            "JsonCars": [],
+            "UnlockedCarIDs": []
+          },
+          "playerProfileData": {
+            "JsonPlayerName": "Rider",
+            "JsonCoins": 250,
+            "JsoncurrentSelectedCarID": 1,
+            "JsonCurrentModifyCarID": 2,
+            "JsonCurrentShopPreviewCarID": 3,
+            "JsonCurrentPlayerHealth": 72.25,
+            "JsonCurrentPlayerFuel": 6.5
+          },
+          "firstTimeLoadData": {
+            "isFirstTimeOpened": false
+          },
+          "fullGameProgressData": {
+            "JsonSingleAreaUnlockedListID": [
+              1
+            ],
+            "JsonSingleAreaProgressListData": [
+              {
+                "jsonAreaID": 1,
+                "jsonAreaName": "Forest",
+                "jsonAreaStarsEarned": 2,
+                "JsonEnemyBaseDestroyed": 1,
+                "JsonEnemyDrillDestroyed": 0,
+                "jsonIsAreaUnlocked": true,
+                "JsonLatestCheckpointID": "Forest_3_0_-9",
+                "isFirstTimeAreaOpened": false,
+                "JsonCompletedCutSceneListID": [
+                  "intro"
+                ],
+                "JsonAreaMissonCompletedListID": [
+                  4
+                ],
+                "JsonAreaMissonAvailableListID": [
+                  5
+                ],
+                "JsonAreaMissonRemainingListID": [
+                  6
+                ],
+                "JsonCheckpoints": [
+                  "Forest_3_0_-9"
+                ],
+                "JsonEnemyStates": [
+                  {
+                    "enemyID": "Forest_-4_0_-13",
+                    "isKilled": true
+                  }
+                ]
+              }
+            ]
+          },
+          "inventoryData": {
+            "items": [
+              {
+                "itemName": "Gun",
+                "itemID": 2,
+                "itemType": "Weapon",
+                "sellValue": 30,
+                "quantity": 1,
+                "itemValue": 5,
+                "bulletsRemaining": 40
+              }
+            ]
+          }
+        }
+        """;
 }

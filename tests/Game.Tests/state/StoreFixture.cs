@@ -10,7 +10,17 @@ public abstract class StoreFixture : IDisposable
     protected readonly SceneHost host = new();
     protected readonly MemoryFileStore files = new();
 
-    protected StoreFixture() => Files.Current = files;
+    /// <summary>For each write to the save, in order, how many log lines had been written before it.</summary>
+    protected readonly List<int> logLinesBeforeSaveWrites = new();
+
+    protected StoreFixture()
+    {
+        Files.Current = files;
+        files.Written += path =>
+        {
+            if (path == SavePath) logLinesBeforeSaveWrites.Add(host.Log.Entries.Count);
+        };
+    }
 
     public virtual void Dispose() => host.Dispose();
 
@@ -33,6 +43,8 @@ public abstract class StoreFixture : IDisposable
     protected void Forget()
     {
         files.Writes.Clear();
+        files.BackupWrites.Clear();
+        logLinesBeforeSaveWrites.Clear();
         host.Log.Clear();
     }
 

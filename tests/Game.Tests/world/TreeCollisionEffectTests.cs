@@ -96,6 +96,25 @@ public class TreeCollisionEffectTests
     }
 
     [Fact]
+    public void A_plant_switched_off_while_it_waits_grows_back_after_the_wait_it_had_left()
+    {
+        var (fixture, plant) = Build(OneSecondEffect);
+        using var _ = fixture;
+        plant.Effect.Enter(PropFixture.Mover("Player", at: new Vector3(40, 0, 0)).Hull);
+        fixture.Host.StepSeconds(101.2f);      // the effect's second, then 100 s of the wait
+
+        plant.Effect.SceneObject.SetActive(false);
+        fixture.Host.StepSeconds(500f);        // time switched off does not count
+        Assert.False(plant.Model.ActiveInHierarchy);
+        plant.Effect.SceneObject.SetActive(true);
+
+        fixture.Host.StepSeconds(199.5f);
+        Assert.False(plant.Standing);
+        fixture.Host.StepSeconds(1f);
+        Assert.True(plant.Standing);
+    }
+
+    [Fact]
     public void Without_an_effect_the_plant_still_breaks_with_an_error_and_grows_back_300_seconds_later()
     {
         var (fixture, plant) = Build(null);

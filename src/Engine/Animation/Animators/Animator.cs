@@ -192,27 +192,33 @@ public sealed class Animator : Component
         return true;
     }
 
+    // Indexed loops: the controller hands out read-only lists, and walking those by foreach would box an
+    // enumerator for every animator every frame.
     AnimatorTransition? FindTransition()
     {
-        foreach (var t in controller!.AnyStateTransitions)
-            if ((t.CanRestartItself || t.To != current!.State.Name) && Passes(t)) return t;
-        foreach (var t in current!.State.Transitions)
-            if (Passes(t)) return t;
+        var any = controller!.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
+            if ((any[i].CanRestartItself || any[i].To != current!.State.Name) && Passes(any[i])) return any[i];
+        var own = current!.State.Transitions;
+        for (int i = 0; i < own.Count; i++)
+            if (Passes(own[i])) return own[i];
         return null;
     }
 
     bool Passes(AnimatorTransition t)
     {
         if (StateTime < t.AfterSeconds || controller!.FindState(t.To) == null) return false;
-        foreach (var c in t.Conditions)
-            if (!index.TryGetValue(c.Parameter, out var i) || !c.Holds(values[i])) return false;
+        var conditions = t.Conditions;
+        for (int k = 0; k < conditions.Count; k++)
+            if (!index.TryGetValue(conditions[k].Parameter, out var i) || !conditions[k].Holds(values[i])) return false;
         return true;
     }
 
     void ConsumeTriggers(AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
-            if (index.TryGetValue(c.Parameter, out var i) && controller!.Parameters[i].Type == ParameterType.Trigger) values[i] = 0f;
+        var conditions = t.Conditions;
+        for (int k = 0; k < conditions.Count; k++)
+            if (index.TryGetValue(conditions[k].Parameter, out var i) && controller!.Parameters[i].Type == ParameterType.Trigger) values[i] = 0f;
     }
 
     void Enter(StateRun run, float blendSeconds)

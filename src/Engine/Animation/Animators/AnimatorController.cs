@@ -67,7 +67,12 @@ public sealed class AnimatorController
         return transition;
     }
 
-    public AnimatorState? FindState(string name) => states.FirstOrDefault(s => s.Name == name);
+    public AnimatorState? FindState(string name)
+    {
+        foreach (var state in states)
+            if (state.Name == name) return state;
+        return null;
+    }
 }
 
 /// <summary>A state: a name, a pose shown while it plays, its state scripts and its outgoing transitions.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 
 namespace CarCombat.Engine.Rendering;
@@ -9,11 +10,12 @@ namespace CarCombat.Engine.Rendering;
 /// the font package it falls back to raylib's own font, scaled. Clipping uses the scissor box, narrowed for
 /// every nested push.
 /// </summary>
-public sealed class RaylibCanvasBackend : ICanvasBackend
+public sealed unsafe class RaylibCanvasBackend : ICanvasBackend
 {
     const int CornerSegments = 12;
     const int FirstCodepoint = 32;
     const int LastCodepoint = 255;
+    const int StackTextBytes = 512;
 
     readonly Dictionary<(CanvasFont, int), Font> fonts = new();
     readonly Dictionary<CanvasFont, byte[]?> fontFiles = new();
@@ -68,14 +70,29 @@ public sealed class RaylibCanvasBackend : ICanvasBackend
     {
         if (text.Length == 0 || pixelSize <= 0f) return;
         var (f, spacing) = FontFor(font, pixelSize);
-        Raylib.DrawTextEx(f, text, Round(position), pixelSize, spacing, ToRaylib(color));
+        Span<byte> utf8 = stackalloc byte[StackTextBytes];
+        fixed (byte* p = NullTerminated(text, ref utf8)) Raylib.DrawTextEx(f, (sbyte*)p, Round(position), pixelSize, spacing, ToRaylib(color));
     }
 
     public Vector2 MeasureText(string text, float pixelSize, CanvasFont font)
     {
         if (text.Length == 0 || pixelSize <= 0f) return new Vector2(0, pixelSize);
         var (f, spacing) = FontFor(font, pixelSize);
-        return Raylib.MeasureTextEx(f, text, pixelSize, spacing);
+        Span<byte> utf8 = stackalloc byte[StackTextBytes];
+        fixed (byte* p = NullTerminated(text, ref utf8)) return Raylib.MeasureTextEx(f, (sbyte*)p, pixelSize, spacing);
+    }
+
+    /// <summary>
+    /// The text as raylib reads it, in <paramref name="buffer"/> when it fits there (raylib's string overloads
+    /// would allocate a copy on every call, every frame).
+    /// </summary>
+    static Span<byte> NullTerminated(string text, ref Span<byte> buffer)
+    {
+        int most = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (most > buffer.Length) buffer = new byte[most];
+        int written = Encoding.UTF8.GetBytes(text, buffer);
+        buffer[written] = 0;
+        return buffer;
     }
 
     public void PushClip(CanvasRect rect)

@@ -6,10 +6,13 @@ namespace CarCombat.Engine.Rendering;
 /// Triangles with per-vertex positions, normals, colours and texture coordinates, in the object's own space.
 /// A triangle is the front of a surface when its corners run clockwise seen from the front (the world is
 /// left-handed). Meshes are shared: many renderers may draw one mesh, and a backend with a window uploads it
-/// once, on first draw, and again only after <see cref="SetData"/> changed it.
+/// once, on first draw, and again only after <see cref="SetData"/> changed it. The uploaded copy stays on the
+/// card until the mesh is released or no longer held by anyone.
 /// </summary>
 public sealed class Mesh
 {
+    static int lastId;
+
     Vector3[] positions = Array.Empty<Vector3>();
     Vector3[] normals = Array.Empty<Vector3>();
     Colour[] colours = Array.Empty<Colour>();
@@ -23,6 +26,12 @@ public sealed class Mesh
     }
 
     public string Name { get; }
+
+    /// <summary>Unique for the run; backends key their uploaded copies by it without holding the mesh.</summary>
+    internal int Id { get; } = Interlocked.Increment(ref lastId);
+
+    /// <summary>Rises with every <see cref="Release"/>.</summary>
+    internal int Releases { get; private set; }
 
     public ReadOnlySpan<Vector3> Positions => positions;
 
@@ -60,6 +69,12 @@ public sealed class Mesh
         Bounds = Measure(positions);
         Version++;
     }
+
+    /// <summary>
+    /// Says the mesh will not be drawn for now: backends free their uploaded copy at their next sweep
+    /// (a mesh drawn after all is uploaded again). Owners of generated meshes call it when they go away.
+    /// </summary>
+    public void Release() => Releases++;
 
     static Colour[] Filled(int count, Colour colour)
     {

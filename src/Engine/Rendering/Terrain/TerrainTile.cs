@@ -6,7 +6,7 @@ namespace CarCombat.Engine.Rendering;
 /// <summary>
 /// A tile of ground drawn from a <see cref="TerrainData"/>. Its object's position is the tile's corner with the
 /// smallest x and z; the tile is neither turned nor scaled by its object. The faceted mesh is rebuilt when the
-/// data changes. Active tiles are listed in <see cref="ActiveTiles"/>; the first is <see cref="Active"/>.
+/// data changes, and stays uploaded while the tile lives, in view or not. Active tiles are listed in <see cref="ActiveTiles"/>; the first is <see cref="Active"/>.
 /// </summary>
 public sealed class TerrainTile : Component
 {
@@ -91,4 +91,7 @@ public sealed class TerrainTile : Component
     }
 
     protected internal override void OnDisable() => Live.Remove(this);
+
+    /// <summary>The tile's own mesh goes with it; its copy on the graphics card is freed.</summary>
+    protected internal override void OnDestroy() => mesh?.Release();
 }

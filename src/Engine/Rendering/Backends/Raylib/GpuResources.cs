@@ -9,7 +9,7 @@ namespace CarCombat.Engine.Rendering;
 internal sealed class GpuMesh
 {
     public uint Vao, Vbo;
-    public int VertexCount, Version, LastUsedFrame;
+    public int VertexCount;
 }
 
 internal sealed class GpuTexture
@@ -31,22 +31,35 @@ internal struct GpuVertex
 
 /// <summary>
 /// What the Raylib backend keeps on the graphics card: meshes, textures, render targets and programs, each
-/// uploaded on first use and again when its source changed. Meshes and textures not drawn for a while are
-/// released, so scene after scene of generated terrain does not fill the card.
+/// uploaded on first use and again when its source changed. Meshes stay resident while they live (see
+/// <see cref="ResidentMeshes{TCopy}"/>), so scene after scene of generated terrain does not fill the card and
+/// a tile coming back into view is not uploaded again; textures not drawn for a while are released.
 /// </summary>
 internal sealed unsafe class GpuResources : IDisposable
 {
     public const int InstanceCapacity = 4096;
     const int ForgetAfterFrames = 600;
 
-    readonly Dictionary<Mesh, GpuMesh> meshes = new();
+    readonly ResidentMeshes<GpuMesh> meshes;
     readonly Dictionary<Texture, GpuTexture> textures = new();
     readonly Dictionary<Shader, GpuProgram?> programs = new();
-    readonly List<Mesh> staleMeshes = new();
     readonly List<Texture> staleTextures = new();
 
     public GpuResources()
     {
+        meshes = new ResidentMeshes<GpuMesh>(
+            upload: mesh =>
+            {
+                var gpu = new GpuMesh();
+                Upload(mesh, gpu);
+                return gpu;
+            },
+            reupload: (mesh, gpu) =>
+            {
+                Release(gpu);
+                Upload(mesh, gpu);
+            },
+            free: Release);
         InstanceBuffer = RL.Rlgl.LoadVertexBuffer(null, InstanceCapacity * sizeof(Matrix4x4), true);
     }
 
@@ -54,22 +67,7 @@ internal sealed unsafe class GpuResources : IDisposable
 
     public int Frame { get; set; }
 
-    public GpuMesh Mesh(Mesh mesh)
-    {
-        if (!meshes.TryGetValue(mesh, out var gpu))
-        {
-            gpu = new GpuMesh();
-            meshes[mesh] = gpu;
-            Upload(mesh, gpu);
-        }
-        else if (gpu.Version != mesh.Version)
-        {
-            Release(gpu);
-            Upload(mesh, gpu);
-        }
-        gpu.LastUsedFrame = Frame;
-        return gpu;
-    }
+    public GpuMesh Mesh(Mesh mesh) => meshes.Get(mesh);
 
     /// <summary>The program of a shader, compiled on first use; null if it failed to compile.</summary>
     public GpuProgram? Program(Shader shader)
@@ -110,14 +108,7 @@ internal sealed unsafe class GpuResources : IDisposable
     public void ForgetUnused()
     {
         if (Frame % 120 != 0) return;
-        foreach (var (mesh, gpu) in meshes)
-            if (Frame - gpu.LastUsedFrame > ForgetAfterFrames) staleMeshes.Add(mesh);
-        foreach (var mesh in staleMeshes)
-        {
-            Release(meshes[mesh]);
-            meshes.Remove(mesh);
-        }
-        staleMeshes.Clear();
+        meshes.Sweep();
         foreach (var (texture, gpu) in textures)
             if (Frame - gpu.LastUsedFrame > ForgetAfterFrames) staleTextures.Add(texture);
         foreach (var texture in staleTextures)
@@ -154,7 +145,6 @@ internal sealed unsafe class GpuResources : IDisposable
             }
         }
         gpu.VertexCount = vertices.Length;
-        gpu.Version = mesh.Version;
         gpu.Vao = RL.Rlgl.LoadVertexArray();
         RL.Rlgl.EnableVertexArray(gpu.Vao);
         fixed (GpuVertex* p = vertices) gpu.Vbo = RL.Rlgl.LoadVertexBuffer(p, Math.Max(1, vertices.Length) * sizeof(GpuVertex), false);
@@ -237,10 +227,9 @@ internal sealed unsafe class GpuResources : IDisposable
 
     public void Dispose()
     {
-        foreach (var gpu in meshes.Values) Release(gpu);
+        meshes.Clear();
         foreach (var gpu in textures.Values) Release(gpu);
         foreach (var program in programs.Values) program?.Unload();
-        meshes.Clear();
         textures.Clear();
         programs.Clear();
         RL.Rlgl.UnloadVertexBuffer(InstanceBuffer);
