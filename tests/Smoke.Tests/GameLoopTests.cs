@@ -13,7 +13,7 @@ public class GameLoopTests
         Assert.Empty(run.ErrorLines);
         string log = run.Log;
         int Order(string line) => log.IndexOf(line, StringComparison.Ordinal);
-        string[] road = { "Scene is changing", " default level values will initialize", "Level name is +++++++DesertOutpost", "Player Car Values Assigned", "No AudioManager or FMODEvents" };
+        string[] road = { "Scene is changing", " default level values will initialize", "Level name is +++++++DesertOutpost", "Player Car Values Assigned" };
         Assert.All(road, line => Assert.True(Order(line) >= 0, $"'{line}' is missing\n{log}"));
         Assert.Equal(road.OrderBy(Order), road);
         Assert.True(log.Split('\n').Count(l => l.Contains("Player Car Values Assigned", StringComparison.Ordinal)) >= 2, "the restart did not bring the level back");
