@@ -60,6 +60,7 @@ public static class DesertOutpost
 
         Cameras(car, avatar);
         DrivingHud.Build(car.GetComponent<CarController>()!, modes, walker, inventory);
+        FirstAreaLife.Build(GroundAt);
     }
 
     /// <summary>
