@@ -38,12 +38,12 @@ public sealed class TreeFlag
     {
         var tree = runner?.Tree;
         object store = (object?)tree ?? runner ?? (object)typeof(TreeFlag);
-        string where = tree != null ? $"behaviour tree '{tree.Name}'" : $"the behaviour tree of {runner?.SceneObject.Name ?? "(none)"}";
+        string where = tree != null ? $"Behaviour tree '{tree.Name}'" : $"The behaviour tree of {runner?.SceneObject.Name ?? "(none)"}";
         return new TreeFlag(name, tree?.Variables.Find<bool>(name), store, where);
     }
 
     public static TreeFlag Global(string name)
-        => new(name, GlobalVariables.Find<bool>(name), GlobalVariables.Store, "the global variables");
+        => new(name, GlobalVariables.Find<bool>(name), GlobalVariables.Store, "The global store");
 
     public bool Value
     {
