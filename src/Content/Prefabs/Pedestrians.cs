@@ -54,7 +54,7 @@ public static class Pedestrians
     /// <summary>A stroller: the pedestrian driven by its animator's states.</summary>
     public static SceneObject Stroller(string name, Colour shirt, Vector3 at, PedestrianMarkers markers)
     {
-        var stroller = Figure(name, shirt, at, speed: 1.2f);
+        var stroller = Figure(name, shirt, at, speed: 1f);
         stroller.AddComponent<Animator>().Controller = StrollerMoves();
         var master = stroller.AddComponent<NPC_AI_Behaviour>();
         master.isFriendlyNPC = true;
