@@ -197,7 +197,8 @@ public abstract class AnimalMaster : Component
 
         var own = Transform.Position;
         float ownDistance = Vector3.Distance(own, threat);
-        var away = VectorMaths.NormalizeOrZero(own - threat);
+        // Flight runs over the ground: a player up a ramp or down a dip must not aim the search into the sand.
+        var away = VectorMaths.NormalizeOrZero(new Vector3(own.X - threat.X, 0f, own.Z - threat.Z));
         Vector3 best = own;
         float bestDistance = float.NegativeInfinity;
         for (int attempt = 0; attempt < MaxHideSearchAttempts; attempt++)

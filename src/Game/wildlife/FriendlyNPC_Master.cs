@@ -94,12 +94,11 @@ public sealed class FriendlyNPC_Master : Component
     {
         bool patrol = GameRandom.Shared.Value <= 0.5f;
         if (isPatrolingGlobal != null) isPatrolingGlobal.Value = true;
-        if (patrol && patrolPoints.Length == 0) patrol = false;
-        else if (!patrol && interactPoints.Length == 0) patrol = true;
+        if (patrolPoints.Length == 0 && interactPoints.Length == 0) return;
+        if (patrol ? patrolPoints.Length == 0 : interactPoints.Length == 0) patrol = !patrol;
         SceneObject marker;
         if (patrol)
         {
-            if (patrolPoints.Length == 0) return;
             isTargetingPatrolPoint = true;
             currentPatrolPointIndex = Markers.RandomIndex(patrolPoints.Length);
             marker = patrolPoints[currentPatrolPointIndex];

@@ -93,12 +93,11 @@ public sealed class NPC_AI_Behaviour : Component
     public void SwitchTarget()
     {
         bool patrol = GameRandom.Shared.Value <= 0.5f;
-        if (patrol && patrolPoints.Length == 0) patrol = false;
-        else if (!patrol && interactPoints.Length == 0) patrol = true;
+        if (patrolPoints.Length == 0 && interactPoints.Length == 0) return;
+        if (patrol ? patrolPoints.Length == 0 : interactPoints.Length == 0) patrol = !patrol;
         SceneObject marker;
         if (patrol)
         {
-            if (patrolPoints.Length == 0) return;
             currentPatrolPointIndex = (currentPatrolPointIndex + 1) % patrolPoints.Length;
             marker = patrolPoints[currentPatrolPointIndex];
         }

@@ -55,12 +55,11 @@ public sealed class NPC_AI_Behaviour_Tree : Component
         isTargetingInteractPoint = hasReachedInteractPoint = isTargetingPatrolPoint = hasReachedPatrolPoint = false;
         if (isPatrolingGlobal != null) isPatrolingGlobal.Value = true;
         bool patrol = r <= PatrolShare;
-        if (patrol && patrolPoints.Length == 0) patrol = false;
-        else if (!patrol && interactPoints.Length == 0) patrol = true;
+        if (patrolPoints.Length == 0 && interactPoints.Length == 0) return;
+        if (patrol ? patrolPoints.Length == 0 : interactPoints.Length == 0) patrol = !patrol;
         SceneObject marker;
         if (patrol)
         {
-            if (patrolPoints.Length == 0) return;
             isTargetingPatrolPoint = true;
             currentPatrolPointIndex = (currentPatrolPointIndex + 1) % patrolPoints.Length;
             marker = patrolPoints[currentPatrolPointIndex];
