@@ -111,6 +111,19 @@ public class RabbitTests
     }
 
     [Fact]
+    public void A_car_up_a_ramp_above_the_rabbit_still_sends_it_its_full_flight_distance_away()
+    {
+        var (fixture, rabbit) = OneRabbit();
+        using var _ = fixture;
+        fixture.Host.Step();
+        var own = rabbit.Transform.Position;
+        LifeFixture.Car(own + new Vector3(3f, 6f, 0f));
+        fixture.Host.Step();
+        var destination = rabbit.agent!.Destination;
+        Assert.True(destination.X - own.X < -rabbit.wanderingSensorRadius * 0.7f, $"the flight ended at {destination}");
+    }
+
+    [Fact]
     public void A_cornered_rabbit_takes_the_best_spot_it_found_and_the_game_goes_on()
     {
         // A 4 m square; the car hangs over the rabbit's corner of it, so every spot is nearer to it than the rabbit.

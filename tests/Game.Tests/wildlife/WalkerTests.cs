@@ -94,6 +94,41 @@ public class WalkerTests
         Assert.All(walkers, w => Assert.False(w.isSittingOutAlarm));
     }
 
+    [Fact]
+    public void Followers_stop_running_as_soon_as_the_alarm_falls()
+    {
+        var (fixture, walkers) = Walkers(2);
+        using var _ = fixture;
+        fixture.Host.Step(5);
+        GlobalVariables.Find<bool>("isRunning_Global")!.Value = true;
+        fixture.Host.StepSeconds(2f);
+        Assert.All(walkers, w => Assert.Equal(2f, w.agent!.Speed));
+        GlobalVariables.Find<bool>("isRunning_Global")!.Value = false;
+        fixture.Host.Step(3);
+        Assert.All(walkers, w =>
+        {
+            Assert.True(w.agent!.Speed <= 1f);
+            Assert.False(w.isSittingOutAlarm);
+            Assert.NotEqual("Run", w.GetComponent<Animator>()!.CurrentStateName);
+        });
+    }
+
+    [Fact]
+    public void A_walker_without_any_markers_stands_and_the_game_goes_on()
+    {
+        FriendlyNPC_Master walker = null!;
+        using var fixture = new LifeFixture(() =>
+        {
+            Pedestrians.DefineSharedFlags();
+            var none = new PedestrianMarkers(new SceneObject("Patrol"), new SceneObject("Hide"), new SceneObject("Interact"));
+            walker = Pedestrians.Walker("Walker", Colour.White, Vector3.Zero, none).GetComponent<FriendlyNPC_Master>()!;
+        });
+        fixture.Host.Step(30);
+        Assert.Null(walker.currentTarget);
+        Assert.Equal(0, fixture.Host.Log.Entries.Count(e => e.Level == LogLevel.Error));
+        Assert.Equal(3, fixture.Warnings("Walker has no"));
+    }
+
     public static TheoryData<string, (float, float)[], string> FailedStarts => new()
     {
         { "no hide markers", Array.Empty<(float, float)>(), "has no hide points to run to" },
