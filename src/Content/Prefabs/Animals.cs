@@ -202,10 +202,3 @@ public static class Animals
         return puff;
     }
 }
-
-/// <summary>The layer names the wildlife and pedestrians sense bullets on.</summary>
-public static class WildlifeLayers
-{
-    public const string PlayerBullet = "PlayerBullet";
-    public const string EnemyBullet = "EnemyBullet";
-}

@@ -136,11 +136,11 @@ public sealed class FriendlyNPC_Master : Component
                 if (agent == null || !agent.IsOnNavMesh)
                 {
                     Log.Warning("{0} cannot run away: it has no navigation agent on the navigation mesh.", Name);
-                    isRunningAway = false;
+                    isRunningAway = isTargetingHidePoint = false;
                     return;
                 }
                 agent.ResetPath();
-                if (!SelectHidePoint()) isRunningAway = false;
+                if (!SelectHidePoint()) isRunningAway = isTargetingHidePoint = false;
                 return;
             }
             Log.Info("NPC is already running away");
