@@ -111,6 +111,19 @@ public class RabbitTests
     }
 
     [Fact]
+    public void A_rabbit_arriving_with_no_kind_of_target_picks_a_new_one_instead_of_standing_for_good()
+    {
+        var (fixture, rabbit) = OneRabbit();
+        using var _ = fixture;
+        fixture.Host.Step();
+        rabbit.isTargetingPatrolPoint = rabbit.isTargetingInteractPoint = false;
+        rabbit.agent!.ResetPath();
+        fixture.Host.Step();
+        Assert.True(rabbit.isTargetingPatrolPoint || rabbit.isTargetingInteractPoint);
+        Assert.True(rabbit.agent.HasPath);
+    }
+
+    [Fact]
     public void A_car_up_a_ramp_above_the_rabbit_still_sends_it_its_full_flight_distance_away()
     {
         var (fixture, rabbit) = OneRabbit();
