@@ -82,8 +82,6 @@ public static class Animals
         master.hidePointParent = MarkerSet(points, "Hide Points", 1);
         master.interactPointParent = MarkerSet(points, "Interact Points", 2);
 
-        // The touch volume moves with the animal: a kinematic body carries it.
-        animal.AddComponent<RigidBody>().IsKinematic = true;
         var touch = animal.AddComponent<SphereCollider>();
         touch.IsTrigger = true;
         touch.Radius = touchRadius;

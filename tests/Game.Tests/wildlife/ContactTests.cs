@@ -49,6 +49,24 @@ public class ContactTests
         Assert.Equal(0, Puffs());
     }
 
+    [Fact]
+    public void The_touch_volume_goes_with_a_wandering_animal()
+    {
+        SceneObject rabbit = null!;
+        using var fixture = new LifeFixture(() => rabbit = Animals.Rabbit("Rabbit", Vector3.Zero));
+        var start = rabbit.Transform.Position;
+        fixture.Host.StepSeconds(4f);
+        var at = rabbit.Transform.Position;
+        Assert.True(Vector3.Distance(start, at) > 1f);
+        var stone = new SceneObject("Stone") { Tag = "player_bullet" };
+        stone.Transform.Position = at + new Vector3(0f, 0.4f, 0f);
+        var body = stone.AddComponent<RigidBody>();
+        body.UseGravity = false;
+        stone.AddComponent<SphereCollider>().Radius = 0.2f;
+        fixture.Host.Step(3);
+        Assert.False(rabbit.IsAlive());
+    }
+
     [Theory]
     [InlineData("Untagged", true)]
     [InlineData("Player", false)]
