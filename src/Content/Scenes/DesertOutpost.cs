@@ -71,6 +71,7 @@ public static class DesertOutpost
         TargetCars.FirstArea(GroundAt);
         DrivingHud.Build(car.GetComponent<CarController>()!, modes, walker, inventory);
         CarWeapons.Arm(car, inventory, modes);
+        FirstAreaLife.Build(GroundAt);
     }
 
     /// <summary>
