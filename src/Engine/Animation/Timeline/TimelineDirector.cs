@@ -14,7 +14,7 @@ namespace CarCombat.Engine.Animation;
 /// </summary>
 public sealed class TimelineDirector : Component
 {
-    static readonly FrameList<TimelineDirector> playing = new(FramePhase.Animation, order: 200, static d => d.Step(Time.DeltaTime));
+    static FrameList<TimelineDirector> playing => FrameList<TimelineDirector>.In(FrameSlot.Timelines, static d => d.Step(Time.DeltaTime));
 
     readonly Dictionary<string, object> bindings = new();
     readonly Dictionary<(object receiver, string method), (object target, MethodInfo method)?> resolved = new();

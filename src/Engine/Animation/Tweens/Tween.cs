@@ -29,10 +29,13 @@ public abstract partial class Tween
 {
     const Ease StandardEase = Ease.OutQuad;
 
-    static Tween() => Runtime.Resetting += () => DefaultEase = StandardEase;
+    sealed class Defaults
+    {
+        public Ease ease = StandardEase;
+    }
 
-    /// <summary>The ease new tweens get when none is set (out-quad unless changed).</summary>
-    public static Ease DefaultEase { get; set; } = StandardEase;
+    /// <summary>The ease new tweens get when none is set (out-quad unless changed), per engine context.</summary>
+    public static Ease DefaultEase { get => EngineContext.Current.Get<Defaults>().ease; set => EngineContext.Current.Get<Defaults>().ease = value; }
 
     readonly int madeInFrame;
     double clock;
