@@ -12,8 +12,10 @@ namespace CarCombat.Engine.Core;
 public sealed class EngineContext : IDisposable
 {
     static readonly EngineContext process = new();
-    static readonly AsyncLocal<EngineContext?> entered = new();
-    static volatile bool anyEntered;
+    // The entered context flows with the execution context; each change (an enter, a leave, a thread
+    // taking up work of another flow) is mirrored into a thread static, which is cheap to read.
+    static readonly AsyncLocal<EngineContext?> entered = new(static change => onThisThread = change.CurrentValue);
+    [ThreadStatic] static EngineContext? onThisThread;
     static int slotCount;
 
     readonly object gate = new();
@@ -23,7 +25,7 @@ public sealed class EngineContext : IDisposable
     public static EngineContext Process => process;
 
     /// <summary>The context the static verbs use on this flow of control.</summary>
-    public static EngineContext Current => anyEntered ? entered.Value ?? process : process;
+    public static EngineContext Current => onThisThread ?? process;
 
     /// <summary>
     /// Makes <paramref name="context"/> current for the calling flow of control (and the tasks and threads
@@ -31,7 +33,6 @@ public sealed class EngineContext : IDisposable
     /// </summary>
     public static IDisposable Enter(EngineContext context)
     {
-        anyEntered = true;
         var scope = new Scope(entered.Value);
         entered.Value = context;
         return scope;

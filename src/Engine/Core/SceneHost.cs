@@ -35,14 +35,14 @@ public sealed class SceneHost : IDisposable
 
     public SceneHost Register(string name, Action build)
     {
-        Scenes.Register(name, build);
+        using (Own()) Scenes.Register(name, build);
         return this;
     }
 
     /// <summary>Loads a registered scene at once (creation, enable and first-frame callbacks run inside).</summary>
     public SceneHost Load(string name)
     {
-        Scenes.LoadNow(name);
+        using (Own()) Scenes.LoadNow(name);
         return this;
     }
 
@@ -51,8 +51,12 @@ public sealed class SceneHost : IDisposable
 
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) Runtime.Frame(FrameTime);
+        using (Own())
+            for (int i = 0; i < frames; i++) Runtime.Frame(FrameTime);
     }
+
+    /// <summary>Makes this host's context current while one of its own calls runs, should another be current meanwhile.</summary>
+    IDisposable? Own() => EngineContext.Current == context ? null : EngineContext.Enter(context);
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameTime - 1e-4f));
 

@@ -87,4 +87,23 @@ public class EngineContextTests
         Assert.True(held.Disposed);
         Assert.Same(outer, EngineContext.Current);
     }
+
+    [Fact]
+    public void A_host_steps_its_own_world_while_a_later_one_is_current()
+    {
+        using var first = new SceneHost();
+        first.LoadScene("first", () => new SceneObject("mine"));
+        using var second = new SceneHost();
+
+        first.Step(3);
+
+        Assert.Equal(0, Time.FrameCount);
+        Assert.Null(SceneObject.Find("mine"));
+        using (EngineContext.Enter(first.Context))
+        {
+            Assert.Equal(3, Time.FrameCount);
+            Assert.NotNull(SceneObject.Find("mine"));
+        }
+        Assert.Same(second.Context, EngineContext.Current);
+    }
 }
