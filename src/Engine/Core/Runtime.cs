@@ -4,8 +4,9 @@ using System.Numerics;
 namespace CarCombat.Engine.Core;
 
 /// <summary>
-/// The live world: every root object in creation order, the frame loop, creation, activation and
-/// destruction, and the engine systems hooked into the frame. Per-frame callbacks are called from lists
+/// The live world of the current engine context: every root object in creation order, the frame loop
+/// (<see cref="FrameTable"/>'s slots, each run by the runtime itself or by the one engine system put in
+/// it), creation, activation and destruction. Per-frame callbacks are called from lists
 /// built by walking the hierarchy depth first; the lists are rebuilt only after the tree, activity or
 /// the set of components changed, so a quiet frame allocates nothing.
 /// </summary>
