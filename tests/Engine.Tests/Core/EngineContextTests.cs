@@ -42,7 +42,7 @@ public class EngineContextTests
     }
 
     [Fact]
-    public void Hosts_on_two_threads_at_once_each_see_their_own_world_clock_and_log()
+    public async Task Hosts_on_two_threads_at_once_each_see_their_own_world_clock_and_log()
     {
         using var start = new Barrier(2);
         (int frames, string? found, int lines, int roots) Run(string name, int frames)
@@ -66,8 +66,8 @@ public class EngineContextTests
         var a = Task.Run(() => Run("left", 40));
         var b = Task.Run(() => Run("right", 25));
 
-        Assert.Equal((40, "left", 40, 1), a.Result);
-        Assert.Equal((25, "right", 25, 1), b.Result);
+        Assert.Equal((40, "left", 40, 1), await a);
+        Assert.Equal((25, "right", 25, 1), await b);
     }
 
     [Fact]
