@@ -113,8 +113,6 @@ public static class Runtime
         if (systems[(int)system.Slot] == system) systems[(int)system.Slot] = null;
     }
 
-    public static T? FindSystem<T>() where T : class, IFrameSystem => S.systems.OfType<T>().FirstOrDefault();
-
     /// <summary>The system that fills a slot of this context's frame, or null when the slot is empty.</summary>
     public static IFrameSystem? SystemIn(FrameSlot slot) => S.systems[(int)slot];
 
