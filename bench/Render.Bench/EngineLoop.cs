@@ -14,7 +14,9 @@ static class EngineLoop
 
     public static FrameCost Run(int warmup, int frames, bool shadows, bool hud)
     {
-        Runtime.Reset();
+        // Each run builds its world in an engine context of its own, dropped at the end.
+        using var context = new EngineContext();
+        using var entered = EngineContext.Enter(context);
         var materials = BenchScene.Colours.Select(c => Material.Lit(c)).ToArray();
         Label? speed = null;
         Scenes.Register("Bench", () =>

@@ -8,7 +8,8 @@ namespace CarCombat.Content;
 /// </summary>
 public static class Palette
 {
-    static readonly Dictionary<Colour, Material> materials = new();
+    // Shared by every engine context (tests build scenes on several threads at once).
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Colour, Material> materials = new();
 
     public static readonly Colour SandLight = Colour.FromHex(0xEBC98E);
     public static readonly Colour RockWarm = Colour.FromHex(0xB0734E);
@@ -25,13 +26,5 @@ public static class Palette
     public static readonly Colour Lamp = Colour.FromHex(0xFFE9A8);
 
     /// <summary>The shared lit material of a colour.</summary>
-    public static Material Lit(Colour colour)
-    {
-        if (!materials.TryGetValue(colour, out var m))
-        {
-            m = Material.Lit(colour, "Paint " + colour);
-            materials[colour] = m;
-        }
-        return m;
-    }
+    public static Material Lit(Colour colour) => materials.GetOrAdd(colour, static c => Material.Lit(c, "Paint " + c));
 }

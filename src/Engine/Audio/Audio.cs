@@ -6,22 +6,33 @@ namespace CarCombat.Engine.Audio;
 /// <summary>
 /// The game's entry to sound: one-shots, held instances, the listener and the output device. Game code
 /// only names events; the mixer (<see cref="VoiceMixer"/>) decides what sounds and how, and is updated
-/// once a frame by <see cref="AudioFrameSystem"/> (registered with the runtime on first use) with the
+/// once a frame by <see cref="AudioFrameSystem"/> (put in the frame on first use) with the
 /// unscaled frame time, so sounds carry on while the game is paused. Without an audio device every call
 /// works the same and nothing is heard.
 /// </summary>
 public static class Audio
 {
-    static readonly VoiceMixer mixer = new();
-    static readonly List<AudioListener> listeners = new();
-    static readonly HashSet<(string id, string name)> reportedParameters = new();
-    static IAudioBackend backend = NullAudioBackend.Instance;
-    static bool deviceOpened;
-    static bool deviceTried;
-    static bool systemRegistered;
-    static ListenerPose fallbackListener = ListenerPose.Origin;
+    /// <summary>One context's sound: its mixer, device, listeners and what was reported.</summary>
+    sealed class State
+    {
+        public readonly VoiceMixer mixer = new();
+        public readonly List<AudioListener> listeners = new();
+        public readonly HashSet<(string id, string name)> reportedParameters = new();
+        public IAudioBackend backend = NullAudioBackend.Instance;
+        public bool deviceOpened;
+        public bool deviceTried;
+        public ListenerPose fallbackListener = ListenerPose.Origin;
+        public Action<SoundEvent, Vector3>? oneShotPlayed;
+    }
 
-    static Audio() => Runtime.Resetting += Reset;
+    static State S => EngineContext.Current.Get<State>();
+    static VoiceMixer mixer => S.mixer;
+    static List<AudioListener> listeners => S.listeners;
+    static HashSet<(string id, string name)> reportedParameters => S.reportedParameters;
+    static IAudioBackend backend { get => S.backend; set => S.backend = value; }
+    static bool deviceOpened { get => S.deviceOpened; set => S.deviceOpened = value; }
+    static bool deviceTried { get => S.deviceTried; set => S.deviceTried = value; }
+    static ListenerPose fallbackListener { get => S.fallbackListener; set => S.fallbackListener = value; }
 
     /// <summary>True when sound reaches a real device.</summary>
     public static bool IsLive => backend.IsLive;
@@ -36,7 +47,11 @@ public static class Audio
     public static int ActiveVoiceCount => mixer.Count;
 
     /// <summary>Raised for every one-shot asked for (with a non-empty event), with the position given (zero for a flat one).</summary>
-    public static event Action<SoundEvent, Vector3>? OneShotPlayed;
+    public static event Action<SoundEvent, Vector3>? OneShotPlayed
+    {
+        add => S.oneShotPlayed += value;
+        remove => S.oneShotPlayed -= value;
+    }
 
     // ---- device ----
 
@@ -88,7 +103,7 @@ public static class Audio
     static void PlayOneShot(SoundEvent soundEvent, Vector3 position, bool flat)
     {
         if (soundEvent.IsNull) return;
-        OneShotPlayed?.Invoke(soundEvent, position);
+        S.oneShotPlayed?.Invoke(soundEvent, position);
         if (!SoundRegistry.TryGet(soundEvent, out var definition)) return;
         var instance = new SoundInstance(soundEvent, definition) { Position = position, Flat = flat };
         instance.FireAndForget();
@@ -144,28 +159,12 @@ public static class Audio
 
     internal static void EnsureFrameSystem()
     {
-        if (systemRegistered) return;
-        systemRegistered = true;
-        Runtime.AddSystem(new AudioFrameSystem());
+        if (Runtime.SystemIn(FrameSlot.Audio) == null) Runtime.AddSystem(new AudioFrameSystem());
     }
 
     internal static void ReportUnknownParameter(string id, string name)
     {
         if (reportedParameters.Add((id, name)))
             Log.Warning("Sound event '{0}' has no parameter '{1}'; the value is ignored.", id, name);
-    }
-
-    /// <summary>A fresh run: silence, no listeners, default limits; an opened device stays open.</summary>
-    static void Reset()
-    {
-        mixer.EndAll();
-        mixer.MaxVoices = VoiceMixer.DefaultMaxVoices;
-        listeners.Clear();
-        reportedParameters.Clear();
-        SoundRegistry.ForgetReports();
-        fallbackListener = ListenerPose.Origin;
-        systemRegistered = false; // the runtime drops its systems after this
-        if (!deviceOpened) backend = NullAudioBackend.Instance;
-        OneShotPlayed = null;
     }
 }

@@ -5,9 +5,7 @@ namespace CarCombat.Engine.Audio;
 /// <summary>Updates the mixer once a frame, last, after drawing, with the real (unscaled) frame time.</summary>
 internal sealed class AudioFrameSystem : IFrameSystem
 {
-    public FramePhase Phase => FramePhase.Render;
-
-    public int Order => 1000;
+    public FrameSlot Slot => FrameSlot.Audio;
 
     public void Run() => Audio.Update(Time.UnscaledDeltaTime);
 }

@@ -10,26 +10,31 @@ namespace CarCombat.Engine.Cameras;
 /// </summary>
 public sealed class CameraRig : IFrameSystem
 {
-    static readonly CameraRig instance = new();
-    static readonly List<VirtualCamera> cameras = new();
-    static readonly List<CameraBrain> brains = new();
-    static readonly List<PathFollower> followers = new();
-    static bool registered;
-
-    static CameraRig() => Runtime.Resetting += () =>
+    /// <summary>One context's rig: what it moves, and the shot shown now.</summary>
+    sealed class State
     {
-        cameras.Clear();
-        brains.Clear();
-        followers.Clear();
-        registered = false;
-    };
+        public readonly CameraRig rig = new();
+        public readonly List<VirtualCamera> cameras = new();
+        public readonly List<CameraBrain> brains = new();
+        public readonly List<PathFollower> followers = new();
+        public VirtualCamera? live;
+        public long activations;
+    }
 
-    public FramePhase Phase => FramePhase.Camera;
+    static State S => EngineContext.Current.Get<State>();
+    static List<VirtualCamera> cameras => S.cameras;
+    static List<CameraBrain> brains => S.brains;
+    static List<PathFollower> followers => S.followers;
 
-    public int Order => 0;
+    CameraRig() { }
+
+    public FrameSlot Slot => FrameSlot.CameraRig;
 
     /// <summary>The shot the brains show now, or null when no virtual camera is active.</summary>
-    public static VirtualCamera? Live { get; private set; }
+    public static VirtualCamera? Live { get => S.live; private set => S.live = value; }
+
+    /// <summary>Numbers activations in this context, so the most recent of equal shots wins.</summary>
+    internal static long NextActivationNumber() => ++S.activations;
 
     public void Run()
     {
@@ -67,8 +72,6 @@ public sealed class CameraRig : IFrameSystem
     static void Add<T>(List<T> list, T item)
     {
         if (!list.Contains(item)) list.Add(item);
-        if (registered) return;
-        registered = true;
-        Runtime.AddSystem(instance);
+        Runtime.AddSystem(S.rig);
     }
 }

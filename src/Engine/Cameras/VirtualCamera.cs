@@ -15,7 +15,6 @@ namespace CarCombat.Engine.Cameras;
 /// </summary>
 public sealed class VirtualCamera : Component, ICameraPriority
 {
-    static long activations;
     Quaternion lookRotation = Quaternion.Identity;
     bool placedOnce;
 
@@ -74,7 +73,7 @@ public sealed class VirtualCamera : Component, ICameraPriority
 
     protected internal override void OnEnable()
     {
-        ActivationNumber = ++activations;
+        ActivationNumber = CameraRig.NextActivationNumber();
         placedOnce = false;
         lookRotation = Transform.Rotation;
         CameraRig.Add(this);

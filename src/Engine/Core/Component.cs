@@ -18,19 +18,43 @@ namespace CarCombat.Engine.Core;
 ///   Enable follows creation at once.</item>
 /// <item><see cref="OnFirstFrame"/>: once, before the component's first every-frame callback, the first
 ///   time it is active and enabled at the frame's first-frame point.</item>
-/// <item>Each frame, in order: input is polled; zero or more fixed physics steps run
-///   (<see cref="OnPhysicsStep"/> on every component, then the world steps and contacts and triggers are
-///   delivered, then routines waiting for a step resume); first-frame callbacks; <see cref="OnFrame"/>;
-///   routines waiting a frame, seconds or a condition; tweens, animators, behaviour trees;
-///   <see cref="OnAfterFrame"/>; the camera rig; routines waiting for the end of the frame; the pending
-///   scene load; end-of-frame destroys; drawing.</item>
+/// <item>Each frame runs the slots of <see cref="FrameTable"/>, in this order; the four from the
+///   physics-step callbacks to the physics-step routines repeat once per fixed physics step (none at time
+///   scale 0):
+///   <list type="number">
+///   <item>restore physics poses: interpolated bodies go back to where physics has them</item>
+///   <item>input poll</item>
+///   <item>UI input: layout, pointer events, bound sticks and buttons</item>
+///   <item>physics-step callbacks: <see cref="OnPhysicsStep"/> on every component</item>
+///   <item>physics step: the world steps, then contacts and triggers are delivered</item>
+///   <item>screen triggers</item>
+///   <item>physics-step routines</item>
+///   <item>first-frame callbacks</item>
+///   <item>every-frame callbacks: <see cref="OnFrame"/></item>
+///   <item>frame routines: those waiting a frame, seconds or a condition</item>
+///   <item>interpolate physics poses</item>
+///   <item>tweens</item>
+///   <item>animation</item>
+///   <item>timelines</item>
+///   <item>behaviour trees</item>
+///   <item>navigation agents</item>
+///   <item>after-frame callbacks: <see cref="OnAfterFrame"/></item>
+///   <item>camera rig</item>
+///   <item>end-of-frame routines</item>
+///   <item>scene load: the pending one</item>
+///   <item>destroys: the end-of-frame ones</item>
+///   <item>debug view</item>
+///   <item>render cameras: those with target textures, then the main camera</item>
+///   <item>render UI: canvases and immediate-mode labels</item>
+///   <item>audio</item>
+///   </list></item>
 /// <item>Contacts (<see cref="OnContactEnter"/>, stay, exit) and triggers (<see cref="OnTriggerEnter"/>,
 ///   stay every step, exit) arrive after each physics step, on the collider's object and on its body's.</item>
 /// <item><see cref="OnQuit"/>: when the application quits, before anything is torn down.</item>
 /// <item><see cref="OnDestroy"/>: at the end of the frame the component or its object was destroyed in
 ///   (after <see cref="OnDisable"/>), or when its scene unloads.</item>
 /// </list>
-/// Within one phase components run in hierarchy order (depth first), then in the order they were added.
+/// Within one slot components run in hierarchy order (depth first), then in the order they were added.
 /// The time scale stops physics steps and scaled waits, never the every-frame callbacks.
 /// </summary>
 public abstract class Component

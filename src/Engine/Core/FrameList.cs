@@ -2,9 +2,8 @@ namespace CarCombat.Engine.Core;
 
 /// <summary>
 /// The list of live things one engine facility updates each frame (tweens, animators, timelines,
-/// behaviour trees, agents), run as an engine system in one phase. It joins the frame when the first item
-/// is added (again after a reset, which drops every system) and drops
-/// everything on a runtime reset. Each frame it walks a snapshot, so items added meanwhile wait for the
+/// behaviour trees, agents), run as the engine system of one frame slot. Each engine context has its own
+/// (see <see cref="In"/>); it joins that context's frame when the first item is added. Each frame it walks a snapshot, so items added meanwhile wait for the
 /// next frame; an item whose step returns false, or that is removed meanwhile, leaves the list, and an
 /// exception in one item is logged without stopping the others.
 /// Each item's slot is kept in a map, so adding and removing cost the same with twenty items or twenty
@@ -17,17 +16,25 @@ internal sealed class FrameList<T> : IFrameSystem where T : class
     readonly Func<T, bool> step;
     bool holesLeft;
 
-    public FrameList(FramePhase phase, int order, Func<T, bool> step)
+    FrameList(FrameSlot slot, Func<T, bool> step)
     {
-        Phase = phase;
-        Order = order;
+        Slot = slot;
         this.step = step;
-        Runtime.Resetting += Clear;
     }
 
-    public FramePhase Phase { get; }
+    /// <summary>The current context's list of <typeparamref name="T"/>, made on first use to run in <paramref name="slot"/>.</summary>
+    public static FrameList<T> In(FrameSlot slot, Func<T, bool> step)
+    {
+        var holder = EngineContext.Current.Get<Holder>();
+        return holder.list ??= new FrameList<T>(slot, step);
+    }
 
-    public int Order { get; }
+    sealed class Holder
+    {
+        public FrameList<T>? list;
+    }
+
+    public FrameSlot Slot { get; }
 
     public int Count => items.Count;
 
@@ -80,13 +87,6 @@ internal sealed class FrameList<T> : IFrameSystem where T : class
             kept++;
         }
         items.RemoveRange(kept, items.Count - kept);
-        holesLeft = false;
-    }
-
-    void Clear()
-    {
-        items.Clear();
-        slots.Clear();
         holesLeft = false;
     }
 }

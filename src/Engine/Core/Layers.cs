@@ -25,10 +25,21 @@ public static class Layers
     public const int IgnoreRays = 2;
     public const int Ui = 5;
 
-    static readonly string[] names = new string[Count];
-    static readonly bool[,] collide = new bool[Count, Count];
+    /// <summary>One context's layer names and collision matrix.</summary>
+    internal sealed class Table
+    {
+        public readonly string[] names = new string[Count];
+        public readonly bool[,] collide = new bool[Count, Count];
 
-    static Layers() => Reset();
+        public Table() => Reset(this);
+
+        public bool Collide(int a, int b) => a is >= 0 and < Count && b is >= 0 and < Count && collide[a, b];
+    }
+
+    /// <summary>The current context's table; the physics world keeps the one it started in for its worker threads.</summary>
+    internal static Table Current => EngineContext.Current.Get<Table>();
+    static string[] names => Current.names;
+    static bool[,] collide => Current.collide;
 
     public static void Define(int layer, string name)
     {
@@ -59,10 +70,12 @@ public static class Layers
         collide[b, a] = enabled;
     }
 
-    public static bool Collide(int a, int b) => a is >= 0 and < Count && b is >= 0 and < Count && collide[a, b];
+    public static bool Collide(int a, int b) => Current.Collide(a, b);
 
-    internal static void Reset()
+    static void Reset(Table table)
     {
+        var names = table.names;
+        var collide = table.collide;
         Array.Fill(names, "");
         names[0] = "Default";
         names[1] = "Effects";

@@ -19,14 +19,21 @@ public interface ILogSink
 /// </summary>
 public static class Log
 {
-    static readonly List<ILogSink> sinks = new();
-    static readonly object gate = new();
+    /// <summary>One context's sinks and level; a test host's lines reach only its own sinks.</summary>
+    sealed class State
+    {
+        public readonly List<ILogSink> sinks = new();
+        public readonly object gate = new();
+        public LogLevel minimumLevel = LogLevel.Info;
+    }
 
-    public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+    static State S => EngineContext.Current.Get<State>();
 
-    public static void AddSink(ILogSink sink) { lock (gate) sinks.Add(sink); }
-    public static void RemoveSink(ILogSink sink) { lock (gate) sinks.Remove(sink); }
-    public static void ClearSinks() { lock (gate) sinks.Clear(); }
+    public static LogLevel MinimumLevel { get => S.minimumLevel; set => S.minimumLevel = value; }
+
+    public static void AddSink(ILogSink sink) { var s = S; lock (s.gate) s.sinks.Add(sink); }
+    public static void RemoveSink(ILogSink sink) { var s = S; lock (s.gate) s.sinks.Remove(sink); }
+    public static void ClearSinks() { var s = S; lock (s.gate) s.sinks.Clear(); }
 
     public static void Info(string format, params object?[] args) => Write(LogLevel.Info, null, format, args);
     public static void Warning(string format, params object?[] args) => Write(LogLevel.Warning, null, format, args);
@@ -42,11 +49,12 @@ public static class Log
 
     static void Write(LogLevel level, string? context, string format, object?[] args)
     {
-        if (level < MinimumLevel || level == LogLevel.Off) return;
+        var s = S;
+        if (level < s.minimumLevel || level == LogLevel.Off) return;
         var entry = new LogEntry(level, Format(format, args), context);
-        lock (gate)
+        lock (s.gate)
         {
-            foreach (var sink in sinks)
+            foreach (var sink in s.sinks)
             {
                 try { sink.Write(entry); }
                 catch { /* a broken sink must not break the game */ }

@@ -10,8 +10,16 @@ namespace CarCombat.Engine.Core;
 /// </summary>
 internal static class Routines
 {
-    static readonly List<RoutineHandle> running = new();
-    static readonly List<RoutineHandle> due = new();
+    /// <summary>One context's running routines.</summary>
+    sealed class State
+    {
+        public readonly List<RoutineHandle> running = new();
+        public readonly List<RoutineHandle> due = new();
+    }
+
+    static State S => EngineContext.Current.Get<State>();
+    static List<RoutineHandle> running => S.running;
+    static List<RoutineHandle> due => S.due;
 
     public static int Count => running.Count;
 
@@ -80,12 +88,6 @@ internal static class Routines
     {
         Collect(h => h.Kind == WaitKind.EndOfFrame);
         RunDue();
-    }
-
-    public static void Reset()
-    {
-        running.Clear();
-        due.Clear();
     }
 
     public static IEnumerator Delayed(Action action, float delay)

@@ -4,117 +4,167 @@ using System.Numerics;
 namespace CarCombat.Engine.Core;
 
 /// <summary>
-/// The live world: every root object in creation order, the frame loop, creation, activation and
-/// destruction, and the engine systems hooked into the frame. Per-frame callbacks are called from lists
+/// The live world of the current engine context: every root object in creation order, the frame loop
+/// (<see cref="FrameTable"/>'s slots, each run by the runtime itself or by the one engine system put in
+/// it), creation, activation and destruction. Per-frame callbacks are called from lists
 /// built by walking the hierarchy depth first; the lists are rebuilt only after the tree, activity or
 /// the set of components changed, so a quiet frame allocates nothing.
 /// </summary>
 public static class Runtime
 {
-    static readonly List<SceneObject> roots = new();
-    static readonly List<IFrameSystem> systems = new();
-    static readonly List<Component> pendingFirstFrame = new();
-    static readonly List<Component> firstFrameBatch = new();
-    static readonly List<SceneObject> destroyQueue = new();
-    static readonly List<Component> componentDestroyQueue = new();
-    static readonly List<(SceneObject obj, float at)> delayedDestroys = new();
-    static readonly HashSet<SceneObject> tornRoots = new(ReferenceEqualityComparer.Instance);
+    /// <summary>One context's world: its objects, its frame systems and what waits in the frame.</summary>
+    sealed class State
+    {
+        public readonly List<SceneObject> roots = new();
+        public readonly IFrameSystem?[] systems = new IFrameSystem?[FrameTable.Slots.Count];
+        public readonly List<Component> pendingFirstFrame = new();
+        public readonly List<Component> firstFrameBatch = new();
+        public readonly List<SceneObject> destroyQueue = new();
+        public readonly List<Component> componentDestroyQueue = new();
+        public readonly List<(SceneObject obj, float at)> delayedDestroys = new();
+        public readonly HashSet<SceneObject> tornRoots = new(ReferenceEqualityComparer.Instance);
+        public readonly List<Component> frameList = new();
+        public readonly List<Component> afterFrameList = new();
+        public readonly List<Component> physicsList = new();
+        public bool listsStale = true;
+        public long creationCounter;
+        public int suspendCreation;
+        public float physicsAccumulator;
+        public Action<string>? sceneUnloaded;
+        public Action<string>? sceneLoaded;
 
-    static readonly List<Component> frameList = new();
-    static readonly List<Component> afterFrameList = new();
-    static readonly List<Component> physicsList = new();
-    static bool listsStale = true;
+        public State()
+        {
+            Own(FrameSlot.PhysicsStepCallbacks, static () => Call(CallbackKinds.PhysicsStep));
+            Own(FrameSlot.PhysicsStepRoutines, Routines.ResumePhysicsStepWaits);
+            Own(FrameSlot.FirstFrameCallbacks, RunFirstFrames);
+            Own(FrameSlot.FrameCallbacks, static () => Call(CallbackKinds.Frame));
+            Own(FrameSlot.FrameRoutines, Routines.ResumeFrameWaits);
+            Own(FrameSlot.AfterFrameCallbacks, static () => Call(CallbackKinds.AfterFrame));
+            Own(FrameSlot.EndOfFrameRoutines, Routines.ResumeEndOfFrameWaits);
+            Own(FrameSlot.SceneLoad, Scenes.ApplyPendingLoad);
+            Own(FrameSlot.Destroys, ProcessDestroys);
+        }
 
-    static long creationCounter;
-    static int suspendCreation;
-    static float physicsAccumulator;
+        void Own(FrameSlot slot, Action step) => systems[(int)slot] = new OwnStep(slot, step);
+    }
 
-    /// <summary>Raised by <see cref="Reset"/> so engine systems can drop their state (a new run, a test).</summary>
-    public static event Action? Resetting;
+    /// <summary>One of the runtime's own steps, held in its slot like any system.</summary>
+    sealed class OwnStep(FrameSlot slot, Action step) : IFrameSystem
+    {
+        public FrameSlot Slot => slot;
+        public void Run() => step();
+    }
+
+    static State S => EngineContext.Current.Get<State>();
+    static List<SceneObject> roots => S.roots;
+    static List<Component> pendingFirstFrame => S.pendingFirstFrame;
+    static List<Component> firstFrameBatch => S.firstFrameBatch;
+    static List<SceneObject> destroyQueue => S.destroyQueue;
+    static List<Component> componentDestroyQueue => S.componentDestroyQueue;
+    static List<(SceneObject obj, float at)> delayedDestroys => S.delayedDestroys;
+    static HashSet<SceneObject> tornRoots => S.tornRoots;
+    static List<Component> frameList => S.frameList;
+    static List<Component> afterFrameList => S.afterFrameList;
+    static List<Component> physicsList => S.physicsList;
+    static bool listsStale { get => S.listsStale; set => S.listsStale = value; }
+    static int suspendCreation { get => S.suspendCreation; set => S.suspendCreation = value; }
+    static float physicsAccumulator { get => S.physicsAccumulator; set => S.physicsAccumulator = value; }
 
     /// <summary>Raised after a scene's objects were destroyed, with the scene's name.</summary>
-    public static event Action<string>? SceneUnloaded;
+    public static event Action<string>? SceneUnloaded
+    {
+        add => S.sceneUnloaded += value;
+        remove => S.sceneUnloaded -= value;
+    }
 
     /// <summary>Raised when a newly loaded scene has run its creation and first-frame callbacks.</summary>
-    public static event Action<string>? SceneLoaded;
+    public static event Action<string>? SceneLoaded
+    {
+        add => S.sceneLoaded += value;
+        remove => S.sceneLoaded -= value;
+    }
 
     internal static bool CreationSuspended => suspendCreation > 0;
 
     public static int RootCount => roots.Count;
 
-    internal static long NextCreationNumber() => ++creationCounter;
+    internal static long NextCreationNumber() => ++S.creationCounter;
 
     // ---- systems ----
 
+    /// <summary>
+    /// Puts an engine system in its slot of this context's frame. Adding it again does nothing; a slot
+    /// already held by another system is a wiring fault, so it throws.
+    /// </summary>
     public static void AddSystem(IFrameSystem system)
     {
-        if (systems.Contains(system)) return;
-        systems.Add(system);
-        systems.Sort((a, b) => a.Phase != b.Phase ? a.Phase.CompareTo(b.Phase) : a.Order.CompareTo(b.Order));
+        var systems = S.systems;
+        var held = systems[(int)system.Slot];
+        if (held == system) return;
+        if (held != null)
+            throw new InvalidOperationException($"The frame slot '{FrameTable.Name(system.Slot)}' already holds {held.GetType().Name}.");
+        systems[(int)system.Slot] = system;
     }
 
-    public static void RemoveSystem(IFrameSystem system) => systems.Remove(system);
-
-    public static T? FindSystem<T>() where T : class, IFrameSystem => systems.OfType<T>().FirstOrDefault();
-
-    static void RunSystems(FramePhase phase)
+    public static void RemoveSystem(IFrameSystem system)
     {
-        for (int i = 0; i < systems.Count; i++)
-        {
-            var s = systems[i];
-            if (s.Phase != phase) continue;
-            try { s.Run(); }
-            catch (Exception e) { Log.Exception(e, s.GetType().Name); }
-        }
+        var systems = S.systems;
+        if (systems[(int)system.Slot] == system) systems[(int)system.Slot] = null;
     }
+
+    /// <summary>The system that fills a slot of this context's frame, or null when the slot is empty.</summary>
+    public static IFrameSystem? SystemIn(FrameSlot slot) => S.systems[(int)slot];
 
     // ---- the frame ----
 
-    /// <summary>Runs one frame that took <paramref name="unscaledSeconds"/> of real time.</summary>
+    /// <summary>Runs one frame that took <paramref name="unscaledSeconds"/> of real time, slot by slot.</summary>
     public static void Frame(float unscaledSeconds)
     {
+        var state = S;
         Time.BeginFrame(unscaledSeconds);
-        RunSystems(FramePhase.Input);
+        var slots = FrameTable.Slots;
+        int i = 0;
+        for (; slots[i] < FrameTable.FirstPhysicsStepSlot; i++) Run(state, slots[i]);
 
         if (Time.TimeScale > 0f)
         {
-            physicsAccumulator += Time.DeltaTime;
+            state.physicsAccumulator += Time.DeltaTime;
             int steps = 0;
-            while (physicsAccumulator >= Time.FixedDeltaTime - 1e-6f && steps < Time.MaxCatchUpSteps)
+            while (state.physicsAccumulator >= Time.FixedDeltaTime - 1e-6f && steps < Time.MaxCatchUpSteps)
             {
-                PhysicsStep();
-                physicsAccumulator -= Time.FixedDeltaTime;
+                PhysicsStep(state, i);
+                state.physicsAccumulator -= Time.FixedDeltaTime;
                 steps++;
             }
-            if (steps == Time.MaxCatchUpSteps) physicsAccumulator = Math.Min(physicsAccumulator, Time.FixedDeltaTime);
+            if (steps == Time.MaxCatchUpSteps) state.physicsAccumulator = Math.Min(state.physicsAccumulator, Time.FixedDeltaTime);
         }
 
-        RunFirstFrames();
-        Call(CallbackKinds.Frame);
-        Routines.ResumeFrameWaits();
-        RunSystems(FramePhase.Animation);
-        Call(CallbackKinds.AfterFrame);
-        RunSystems(FramePhase.Camera);
-        Routines.ResumeEndOfFrameWaits();
-        Scenes.ApplyPendingLoad();
-        ProcessDestroys();
-        RunSystems(FramePhase.Render);
+        while (FrameTable.RepeatsPerPhysicsStep(slots[i])) i++;
+        for (; i < slots.Count; i++) Run(state, slots[i]);
+    }
+
+    static void PhysicsStep(State state, int first)
+    {
+        var slots = FrameTable.Slots;
+        Time.InPhysicsStep = true;
+        try
+        {
+            for (int i = first; i < slots.Count && FrameTable.RepeatsPerPhysicsStep(slots[i]); i++) Run(state, slots[i]);
+        }
+        finally { Time.InPhysicsStep = false; }
+    }
+
+    static void Run(State state, FrameSlot slot)
+    {
+        var system = state.systems[(int)slot];
+        if (system == null) return;
+        try { system.Run(); }
+        catch (Exception e) { Log.Exception(e, system.GetType().Name); }
     }
 
     /// <summary>How far the clock is between the last physics step and the next, 0..1 (render interpolation).</summary>
     public static float PhysicsInterpolation => Math.Clamp(physicsAccumulator / Time.FixedDeltaTime, 0f, 1f);
-
-    static void PhysicsStep()
-    {
-        Time.InPhysicsStep = true;
-        try
-        {
-            Call(CallbackKinds.PhysicsStep);
-            RunSystems(FramePhase.PhysicsWorld);
-            Routines.ResumePhysicsStepWaits();
-        }
-        finally { Time.InPhysicsStep = false; }
-    }
 
     static void Call(CallbackKinds kind)
     {
@@ -437,7 +487,7 @@ public static class Runtime
         pendingFirstFrame.RemoveAll(c => c.IsDestroyed);
         delayedDestroys.RemoveAll(d => d.obj.IsDestroyed);
         destroyQueue.RemoveAll(o => !o.IsKeptAlive);
-        SceneUnloaded?.Invoke(sceneName);
+        S.sceneUnloaded?.Invoke(sceneName);
 
         static void GatherTree(SceneObject o, List<SceneObject> into)
         {
@@ -455,38 +505,12 @@ public static class Runtime
 
     internal static List<SceneObject> RootsSnapshot() => roots.ToList();
 
-    internal static void RaiseSceneLoaded(string name) => SceneLoaded?.Invoke(name);
+    internal static void RaiseSceneLoaded(string name) => S.sceneLoaded?.Invoke(name);
 
     internal static void DeliverQuit()
     {
         foreach (var o in Walk(includeInactive: true).ToList())
             foreach (var c in o.ComponentList.ToArray())
                 if (c.Created && !c.IsDestroyed) Invoke(c, static x => x.OnQuit());
-    }
-
-    // ---- a fresh run ----
-
-    /// <summary>Drops every object and system without callbacks and resets the clock, layers and scenes.</summary>
-    public static void Reset()
-    {
-        Resetting?.Invoke();
-        roots.Clear();
-        systems.Clear();
-        pendingFirstFrame.Clear();
-        destroyQueue.Clear();
-        componentDestroyQueue.Clear();
-        delayedDestroys.Clear();
-        tornRoots.Clear();
-        frameList.Clear();
-        afterFrameList.Clear();
-        physicsList.Clear();
-        listsStale = true;
-        suspendCreation = 0;
-        physicsAccumulator = 0f;
-        Routines.Reset();
-        Time.Reset();
-        Layers.Reset();
-        Scenes.Reset();
-        Application.Reset();
     }
 }

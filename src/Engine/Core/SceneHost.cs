@@ -3,23 +3,22 @@ using CarCombat.Engine.Platform;
 namespace CarCombat.Engine.Core;
 
 /// <summary>
-/// Runs scenes without a window: a fresh engine state, a fixed frame time, a temporary data folder and a
-/// log that tests can read. Nothing draws and nothing sounds; everything else runs as in the game.
+/// Runs scenes without a window: a fresh engine context (entered on the calling flow of control until the
+/// host is disposed, which drops it), a fixed frame time, a temporary data folder and a log that tests can
+/// read. Nothing draws and nothing sounds; everything else runs as in the game. Hosts on different threads
+/// never see each other's objects, clock or log.
 /// </summary>
 public sealed class SceneHost : IDisposable
 {
     readonly string dataFolder;
     readonly bool ownsDataFolder;
+    readonly EngineContext context = new();
+    readonly IDisposable entered;
 
     public SceneHost(float frameTime = 1f / 30f, string? dataFolder = null)
     {
         FrameTime = frameTime;
-        Runtime.Reset();
-        Preferences.Reset();
-        Files.UseDisk();
-        Device.Reset();
-        Core.Log.ClearSinks();
-        Core.Log.MinimumLevel = LogLevel.Info;
+        entered = EngineContext.Enter(context);
         Core.Log.AddSink(Log);
 
         ownsDataFolder = dataFolder == null;
@@ -36,14 +35,14 @@ public sealed class SceneHost : IDisposable
 
     public SceneHost Register(string name, Action build)
     {
-        Scenes.Register(name, build);
+        using (Own()) Scenes.Register(name, build);
         return this;
     }
 
     /// <summary>Loads a registered scene at once (creation, enable and first-frame callbacks run inside).</summary>
     public SceneHost Load(string name)
     {
-        Scenes.LoadNow(name);
+        using (Own()) Scenes.LoadNow(name);
         return this;
     }
 
@@ -52,17 +51,22 @@ public sealed class SceneHost : IDisposable
 
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) Runtime.Frame(FrameTime);
+        using (Own())
+            for (int i = 0; i < frames; i++) Runtime.Frame(FrameTime);
     }
+
+    /// <summary>Makes this host's context current while one of its own calls runs, should another be current meanwhile.</summary>
+    IDisposable? Own() => EngineContext.Current == context ? null : EngineContext.Enter(context);
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameTime - 1e-4f));
 
+    /// <summary>The context this host runs its scenes in.</summary>
+    public EngineContext Context => context;
+
     public void Dispose()
     {
-        Runtime.Reset();
-        Core.Log.RemoveSink(Log);
-        Preferences.Reset();
-        Files.UseDisk();
+        context.Dispose();
+        entered.Dispose();
         if (ownsDataFolder)
         {
             try { Directory.Delete(dataFolder, recursive: true); } catch { /* temp folder; best effort */ }

@@ -26,12 +26,23 @@ public sealed class SceneLoad
 /// </summary>
 public static class Scenes
 {
-    static readonly List<(string name, Action build)> registry = new();
-    static string? pendingName;
-    static SceneLoad? pendingAsync;
-    static bool loading;
+    /// <summary>One context's scene list and what is waiting to load.</summary>
+    sealed class State
+    {
+        public readonly List<(string name, Action build)> registry = new();
+        public string? pendingName;
+        public SceneLoad? pendingAsync;
+        public bool loading;
+        public string activeName = "";
+    }
 
-    public static string ActiveName { get; private set; } = "";
+    static State S => EngineContext.Current.Get<State>();
+    static List<(string name, Action build)> registry => S.registry;
+    static string? pendingName { get => S.pendingName; set => S.pendingName = value; }
+    static SceneLoad? pendingAsync { get => S.pendingAsync; set => S.pendingAsync = value; }
+    static bool loading { get => S.loading; set => S.loading = value; }
+
+    public static string ActiveName { get => S.activeName; private set => S.activeName = value; }
 
     public static IReadOnlyList<string> Names => registry.Select(r => r.name).ToList();
 
@@ -134,14 +145,5 @@ public static class Scenes
             }
         }
         finally { loading = false; }
-    }
-
-    internal static void Reset()
-    {
-        registry.Clear();
-        pendingName = null;
-        pendingAsync = null;
-        loading = false;
-        ActiveName = "";
     }
 }

@@ -12,58 +12,59 @@ public static class Time
     /// <summary>A frame longer than this counts as this long, so a stall does not fling the world forward.</summary>
     public const float MaximumFrameTime = 0.25f;
 
-    static float frameDelta;
-    static float timeScale = 1f;
+    /// <summary>One context's clock.</summary>
+    sealed class Clock
+    {
+        public float frameDelta;
+        public float timeScale = 1f;
+        public float fixedDeltaTime = DefaultFixedDeltaTime;
+        public float unscaledDeltaTime;
+        public float now;
+        public float unscaledNow;
+        public int frameCount;
+        public bool inPhysicsStep;
+        public int maxCatchUpSteps = 5;
+        public int targetFrameRate = 60;
+    }
 
-    public static float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
+    static Clock S => EngineContext.Current.Get<Clock>();
+
+    public static float FixedDeltaTime { get => S.fixedDeltaTime; set => S.fixedDeltaTime = value; }
 
     /// <summary>Scaled time since the last frame, or the physics step length inside a step.</summary>
-    public static float DeltaTime => InPhysicsStep ? FixedDeltaTime : frameDelta;
+    public static float DeltaTime { get { var s = S; return s.inPhysicsStep ? s.fixedDeltaTime : s.frameDelta; } }
 
-    public static float UnscaledDeltaTime { get; private set; }
+    public static float UnscaledDeltaTime => S.unscaledDeltaTime;
 
     /// <summary>Game time in seconds: the sum of scaled frame times.</summary>
-    public static float Now { get; private set; }
+    public static float Now => S.now;
 
-    public static float UnscaledNow { get; private set; }
+    public static float UnscaledNow => S.unscaledNow;
 
-    public static int FrameCount { get; private set; }
+    public static int FrameCount => S.frameCount;
 
-    public static bool InPhysicsStep { get; internal set; }
+    public static bool InPhysicsStep { get => S.inPhysicsStep; internal set => S.inPhysicsStep = value; }
 
     /// <summary>The most physics steps one frame may run to catch up; the rest of the backlog is dropped.</summary>
-    public static int MaxCatchUpSteps { get; set; } = 5;
+    public static int MaxCatchUpSteps { get => S.maxCatchUpSteps; set => S.maxCatchUpSteps = value; }
 
     /// <summary>The frame rate the window host aims for (0 or less: as fast as it can).</summary>
-    public static int TargetFrameRate { get; set; } = 60;
+    public static int TargetFrameRate { get => S.targetFrameRate; set => S.targetFrameRate = value; }
 
     public static float TimeScale
     {
-        get => timeScale;
-        set => timeScale = float.IsFinite(value) && value > 0f ? value : 0f;
+        get => S.timeScale;
+        set => S.timeScale = float.IsFinite(value) && value > 0f ? value : 0f;
     }
 
     internal static void BeginFrame(float unscaledSeconds)
     {
+        var s = S;
         float dt = float.IsFinite(unscaledSeconds) ? Math.Clamp(unscaledSeconds, 0f, MaximumFrameTime) : 0f;
-        UnscaledDeltaTime = dt;
-        frameDelta = dt * timeScale;
-        Now += frameDelta;
-        UnscaledNow += dt;
-        FrameCount++;
-    }
-
-    internal static void Reset()
-    {
-        frameDelta = 0f;
-        timeScale = 1f;
-        FixedDeltaTime = DefaultFixedDeltaTime;
-        UnscaledDeltaTime = 0f;
-        Now = 0f;
-        UnscaledNow = 0f;
-        FrameCount = 0;
-        InPhysicsStep = false;
-        MaxCatchUpSteps = 5;
-        TargetFrameRate = 60;
+        s.unscaledDeltaTime = dt;
+        s.frameDelta = dt * s.timeScale;
+        s.now += s.frameDelta;
+        s.unscaledNow += dt;
+        s.frameCount++;
     }
 }

@@ -4,31 +4,38 @@ using CarCombat.Engine.Core;
 namespace CarCombat.Engine.Input;
 
 /// <summary>
-/// The devices as seen in this frame. At the start of every frame (<see cref="FramePhase.Input"/>) the
+/// The devices as seen in this frame. At the start of every frame (<see cref="FrameSlot.InputPoll"/>) the
 /// current <see cref="IInputSource"/> is sampled once; everything here is then a plain read of that sample
 /// and the one before it, so every component sees the same state all frame long. A key or click pressed and
 /// let go between two samples is seen held for one frame, so no press is lost. The mouse is pointer 0 and
 /// touches are pointers 1 and up. <see cref="UseWindow"/> reads the window's devices; tests install a
-/// <see cref="ScriptedInput"/>. A fresh run forgets everything but the window's devices.
+/// <see cref="ScriptedInput"/>. A fresh engine context starts with no devices.
 /// </summary>
 public static class Input
 {
-    static IInputSource source = new NoInputSource();
-    static InputSnapshot current = new();
-    static InputSnapshot previous = new();
-    static readonly List<Pointer> pointers = new();
-    static readonly List<Pointer> touches = new();
-    static readonly Dictionary<int, Vector2> touchPositions = new();
-    static readonly Dictionary<int, Vector2> lastTouchPositions = new();
-    static readonly InputSampler sampler = new();
-    static bool registered;
-
-    static Input()
+    /// <summary>One context's devices: where they are read from, and the last two samples.</summary>
+    sealed class State
     {
-        Runtime.Resetting += Reset;
-        // A reset drops the frame systems; the window's devices are sampled again from the next scene on.
-        Runtime.SceneLoaded += _ => { if (source is not NoInputSource) EnsureSampling(); };
+        public IInputSource source = new NoInputSource();
+        public InputSnapshot current = new();
+        public InputSnapshot previous = new();
+        public readonly List<Pointer> pointers = new();
+        public readonly List<Pointer> touches = new();
+        public readonly Dictionary<int, Vector2> touchPositions = new();
+        public readonly Dictionary<int, Vector2> lastTouchPositions = new();
+        public readonly InputSampler sampler = new();
+        public bool primaryPressBegan;
+        public Vector2 primaryPressPosition;
     }
+
+    static State S => EngineContext.Current.Get<State>();
+    static IInputSource source { get => S.source; set => S.source = value; }
+    static InputSnapshot current { get => S.current; set => S.current = value; }
+    static InputSnapshot previous { get => S.previous; set => S.previous = value; }
+    static List<Pointer> pointers => S.pointers;
+    static List<Pointer> touches => S.touches;
+    static Dictionary<int, Vector2> touchPositions => S.touchPositions;
+    static Dictionary<int, Vector2> lastTouchPositions => S.lastTouchPositions;
 
     public static IInputSource Source => source;
 
@@ -49,9 +56,7 @@ public static class Input
     /// <summary>Makes sure the devices are sampled each frame (engine systems call this when they start).</summary>
     public static void EnsureSampling()
     {
-        if (registered) return;
-        registered = true;
-        Runtime.AddSystem(sampler);
+        Runtime.AddSystem(S.sampler);
     }
 
     // ---- pointers ----
@@ -69,10 +74,10 @@ public static class Input
     public static Pointer GetTouch(int index) => touches[index];
 
     /// <summary>True in the frame the primary pointer (left mouse button, or the first finger) went down.</summary>
-    public static bool PrimaryPressBegan { get; private set; }
+    public static bool PrimaryPressBegan { get => S.primaryPressBegan; private set => S.primaryPressBegan = value; }
 
     /// <summary>Where the primary press of this frame began, in window pixels.</summary>
-    public static Vector2 PrimaryPressPosition { get; private set; }
+    public static Vector2 PrimaryPressPosition { get => S.primaryPressPosition; private set => S.primaryPressPosition = value; }
 
     public static float WheelDelta => current.WheelDelta;
 
@@ -183,26 +188,9 @@ public static class Input
         PrimaryPressPosition = position;
     }
 
-    /// <summary>A fresh run forgets scripted and other sources but keeps the window's devices.</summary>
-    static void Reset()
-    {
-        if (source is not RaylibInputSource) source = new NoInputSource();
-        current = new InputSnapshot();
-        previous = new InputSnapshot();
-        pointers.Clear();
-        touches.Clear();
-        touchPositions.Clear();
-        lastTouchPositions.Clear();
-        PrimaryPressBegan = false;
-        PrimaryPressPosition = Vector2.Zero;
-        registered = false;
-        InputBindings.Reset();
-    }
-
     sealed class InputSampler : IFrameSystem
     {
-        public FramePhase Phase => FramePhase.Input;
-        public int Order => 0;
+        public FrameSlot Slot => FrameSlot.InputPoll;
         public void Run() => Sample();
     }
 }

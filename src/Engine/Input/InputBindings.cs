@@ -22,16 +22,27 @@ public static class InputBindings
 {
     public const float DefaultPadDeadZone = 0.2f;
 
-    static readonly Dictionary<string, StickBinding> sticks = new();
-    static readonly Dictionary<string, ButtonBinding> buttons = new();
-    static bool loaded;
+    /// <summary>One context's bindings, read on first use.</summary>
+    sealed class State
+    {
+        public readonly Dictionary<string, StickBinding> sticks = new();
+        public readonly Dictionary<string, ButtonBinding> buttons = new();
+        public bool loaded;
+        public float padDeadZone = DefaultPadDeadZone;
+        public string? builtInJson;
+    }
 
-    public static float PadDeadZone { get; private set; } = DefaultPadDeadZone;
+    static State S => EngineContext.Current.Get<State>();
+    static Dictionary<string, StickBinding> sticks => S.sticks;
+    static Dictionary<string, ButtonBinding> buttons => S.buttons;
+    static bool loaded { get => S.loaded; set => S.loaded = value; }
+
+    public static float PadDeadZone { get => S.padDeadZone; private set => S.padDeadZone = value; }
 
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "Assets", "input_bindings.json");
 
     /// <summary>The bindings a game ships inside its program, used when its bindings file cannot be read; null: none.</summary>
-    public static string? BuiltInJson { get; set; }
+    public static string? BuiltInJson { get => S.builtInJson; set => S.builtInJson = value; }
 
     public static IEnumerable<string> StickNames { get { EnsureLoaded(); return sticks.Keys; } }
 
@@ -141,12 +152,6 @@ public static class InputBindings
             for (int pad = 0; pad < InputSnapshot.MaxPads; pad++)
                 if (Input.WasPadButtonPressed(pad, p)) return true;
         return false;
-    }
-
-    internal static void Reset()
-    {
-        Clear();
-        loaded = false;
     }
 
     static void Clear()

@@ -51,7 +51,15 @@ internal sealed class CollisionFilter : IBroadPhaseFilter, INarrowPhaseFilter
     readonly TriangleEdgeCollisionFilter meshEdges = new();
     readonly List<StepFindings> findings = new();
 
-    public CollisionFilter(Simulation world) => this.world = world;
+    // The layer matrix of the world's own context: the filter also runs on the stepping threads, which
+    // need not see that context as theirs.
+    readonly Layers.Table layers;
+
+    public CollisionFilter(Simulation world)
+    {
+        this.world = world;
+        layers = Layers.Current;
+    }
 
     /// <summary>Every thread's findings of the last step.</summary>
     public List<StepFindings> Findings => findings;
@@ -83,7 +91,7 @@ internal sealed class CollisionFilter : IBroadPhaseFilter, INarrowPhaseFilter
         if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;
         var ca = a.Owner;
         var cb = b.Owner;
-        if (!Layers.Collide(ca.SceneObject.Layer, cb.SceneObject.Layer) || world.IsIgnored(ca, cb)) return false;
+        if (!layers.Collide(ca.SceneObject.Layer, cb.SceneObject.Layer) || world.IsIgnored(ca, cb)) return false;
         if (ca.IsTrigger || cb.IsTrigger)
         {
             var sa = (RigidBodyShape)proxyA;

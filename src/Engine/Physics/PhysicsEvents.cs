@@ -22,7 +22,8 @@ internal enum PhysicsEvent
 /// </summary>
 internal static class PhysicsEvents
 {
-    static readonly Dictionary<Type, PhysicsEvent> listens = new();
+    // Worked out from the type alone, so one cache serves every context, on any thread.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, PhysicsEvent> listens = new();
 
     /// <summary>Every event some component of the object overrides, enabled or not.</summary>
     public static PhysicsEvent ListenersOf(SceneObject obj)
@@ -68,7 +69,7 @@ internal static class PhysicsEvents
         if (Overrides(type, nameof(Component.OnTriggerEnter))) kinds |= PhysicsEvent.TriggerEnter;
         if (Overrides(type, nameof(Component.OnTriggerStay))) kinds |= PhysicsEvent.TriggerStay;
         if (Overrides(type, nameof(Component.OnTriggerExit))) kinds |= PhysicsEvent.TriggerExit;
-        listens[type] = kinds;
+        listens.TryAdd(type, kinds);
         return kinds;
     }
 

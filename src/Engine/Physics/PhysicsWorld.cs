@@ -16,7 +16,12 @@ public static class PhysicsWorld
     public static readonly LayerMask DefaultLayers = new(~(1 << Layers.IgnoreRays));
 
     /// <summary>From this many awake bodies on, a step runs on several threads (below it the threads cost more than they save).</summary>
-    public static int ThreadedBodies { get; set; } = 1000;
+    public static int ThreadedBodies { get => EngineContext.Current.Get<Settings>().threadedBodies; set => EngineContext.Current.Get<Settings>().threadedBodies = value; }
+
+    sealed class Settings
+    {
+        public int threadedBodies = 1000;
+    }
 
     public static Vector3 Gravity
     {

@@ -126,15 +126,13 @@ internal sealed class PoseSync
 
     sealed class Restore(PoseSync sync) : IFrameSystem
     {
-        public FramePhase Phase => FramePhase.Input;
-        public int Order => int.MinValue;
+        public FrameSlot Slot => FrameSlot.RestorePhysicsPoses;
         public void Run() => sync.RestorePhysicsPoses();
     }
 
     sealed class Interpolate(PoseSync sync) : IFrameSystem
     {
-        public FramePhase Phase => FramePhase.Animation;
-        public int Order => int.MinValue;
+        public FrameSlot Slot => FrameSlot.InterpolatePhysicsPoses;
         public void Run() => sync.WriteDrawnPoses();
     }
 }

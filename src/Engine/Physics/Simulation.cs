@@ -8,31 +8,51 @@ using Jitter2.LinearMath;
 namespace CarCombat.Engine.Physics;
 
 /// <summary>
-/// The one physics world of a run. It starts when the first body or collider goes live, registers itself as
-/// the physics-step system (with the two small systems that interpolate drawn poses) and is dropped when the
-/// runtime resets. Each step: poses moved by game code reach the bodies, pending pushes and the wheels act,
+/// The one physics world of an engine context. It starts when the first body or collider goes live, takes
+/// the physics-step slot of the frame (with the two small systems that restore and interpolate drawn poses)
+/// and is disposed with its context. Each step: poses moved by game code reach the bodies, pending pushes and the wheels act,
 /// the world steps (on several threads once <see cref="PhysicsWorld.ThreadedBodies"/> bodies are awake),
 /// poses of the awake bodies go back to their objects, and trigger and contact callbacks are delivered.
 /// </summary>
 internal sealed class Simulation : IFrameSystem
 {
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
-    static Simulation? current;
-    static Vector3 gravity = DefaultGravity;
+    /// <summary>One context's world, made on first use, with the gravity game code asked for.</summary>
+    sealed class Holder : IDisposable
+    {
+        public Simulation? world;
+        public Vector3 gravity = DefaultGravity;
 
-    static Simulation() => Runtime.Resetting += OnResetting;
+        public void Dispose()
+        {
+            if (world == null) return;
+            world.disposed = true;
+            world.World.Dispose();
+            world = null;
+        }
+    }
 
-    public static Simulation Current => current ??= Start();
+    static Holder S => EngineContext.Current.Get<Holder>();
 
-    public static Simulation? Existing => current;
+    public static Simulation Current
+    {
+        get
+        {
+            var held = S;
+            return held.world ??= Start(held.gravity);
+        }
+    }
+
+    public static Simulation? Existing => EngineContext.Current.Find<Holder>()?.world;
 
     public static Vector3 Gravity
     {
-        get => gravity;
+        get => S.gravity;
         set
         {
-            gravity = value;
-            if (current != null) current.World.Gravity = value;
+            var held = S;
+            held.gravity = value;
+            if (held.world != null) held.world.World.Gravity = value;
         }
     }
 
@@ -54,7 +74,7 @@ internal sealed class Simulation : IFrameSystem
     internal PoseSync Poses => poses;
     bool disposed;
 
-    Simulation()
+    Simulation(Vector3 gravity)
     {
         World.Gravity = gravity;
         Filter = new CollisionFilter(this);
@@ -66,28 +86,15 @@ internal sealed class Simulation : IFrameSystem
         poses = new PoseSync(this);
     }
 
-    static Simulation Start()
+    static Simulation Start(Vector3 gravity)
     {
-        var world = new Simulation();
+        var world = new Simulation(gravity);
         Runtime.AddSystem(world);
         world.poses.Register();
         return world;
     }
 
-    static void OnResetting()
-    {
-        if (current != null)
-        {
-            current.disposed = true;
-            current.World.Dispose();
-        }
-        current = null;
-        gravity = DefaultGravity;
-    }
-
-    public FramePhase Phase => FramePhase.PhysicsWorld;
-
-    public int Order => 0;
+    public FrameSlot Slot => FrameSlot.PhysicsStep;
 
     const int TouchesPerBody = 8;
 

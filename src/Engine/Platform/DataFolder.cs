@@ -8,12 +8,18 @@ public static class DataFolder
 {
     public const string EnvironmentVariable = "CARCOMBAT_DATA_DIR";
 
-    static string? path;
+    /// <summary>Each engine context's folder: a test host gives its own a temporary one.</summary>
+    sealed class State
+    {
+        public string? path;
+    }
+
+    static State S => Core.EngineContext.Current.Get<State>();
 
     public static string Path
     {
-        get => path ??= Default();
-        set => path = System.IO.Path.GetFullPath(value);
+        get => S.path ??= Default();
+        set => S.path = System.IO.Path.GetFullPath(value);
     }
 
     /// <summary>
@@ -42,7 +48,7 @@ public static class DataFolder
                 return false;
             }
             Directory.CreateDirectory(full);
-            path = full;
+            S.path = full;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

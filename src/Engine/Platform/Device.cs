@@ -8,10 +8,18 @@ namespace CarCombat.Engine.Platform;
 /// </summary>
 public static class Device
 {
-    static bool toldNoVibration;
+    sealed class State
+    {
+        public bool toldNoVibration;
+        public Func<float, bool>? vibrationHandler;
+    }
+
+    static State S => EngineContext.Current.Get<State>();
+
+    static bool toldNoVibration { get => S.toldNoVibration; set => S.toldNoVibration = value; }
 
     /// <summary>Set by the host when a rumble-capable device exists; returns false when it could not vibrate.</summary>
-    public static Func<float, bool>? VibrationHandler { get; set; }
+    public static Func<float, bool>? VibrationHandler { get => S.vibrationHandler; set => S.vibrationHandler = value; }
 
     public static void Vibrate(float seconds = 0.25f)
     {
@@ -19,11 +27,5 @@ public static class Device
         if (toldNoVibration) return;
         toldNoVibration = true;
         Log.Info("Vibration is not available on this device; ignoring vibration requests.");
-    }
-
-    internal static void Reset()
-    {
-        toldNoVibration = false;
-        VibrationHandler = null;
     }
 }

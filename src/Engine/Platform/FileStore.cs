@@ -93,10 +93,19 @@ static partial class LinuxFileType
     private static unsafe partial int Statx(int folder, string path, int flags, uint mask, byte* record);
 }
 
-/// <summary>The file store everything uses; tests swap it for a counting or failing one.</summary>
+/// <summary>The file store everything in an engine context uses; tests swap it for a counting or failing one.</summary>
 public static class Files
 {
-    public static IFileStore Current { get; set; } = new DiskFileStore();
+    sealed class State
+    {
+        public IFileStore current = new DiskFileStore();
+    }
+
+    public static IFileStore Current
+    {
+        get => Core.EngineContext.Current.Get<State>().current;
+        set => Core.EngineContext.Current.Get<State>().current = value;
+    }
 
     public static void UseDisk() => Current = new DiskFileStore();
 }

@@ -12,7 +12,13 @@ public static class Preferences
 {
     public const string FileName = "prefs.json";
 
-    static Dictionary<string, JsonElement>? values;
+    /// <summary>One context's preferences, read from its data folder on first use.</summary>
+    sealed class State
+    {
+        public Dictionary<string, JsonElement>? values;
+    }
+
+    static Dictionary<string, JsonElement>? values { get => EngineContext.Current.Get<State>().values; set => EngineContext.Current.Get<State>().values = value; }
 
     static string FilePath => DataFolder.Combine(FileName);
 

@@ -16,8 +16,8 @@ public sealed record HostOptions
 }
 
 /// <summary>
-/// The native window and the main loop. Each frame: begin drawing, run the engine frame (its render-phase
-/// systems draw into the window), take the screenshot if this is the last frame, end drawing (which also
+/// The native window and the main loop. Each frame: begin drawing, run the engine frame (its render slots
+/// draw into the window), take the screenshot if this is the last frame, end drawing (which also
 /// polls the OS for input). Closing the window or a quit request finishes the frame, delivers the quit
 /// callbacks, and only then closes the window.
 /// </summary>

@@ -10,9 +10,13 @@ namespace CarCombat.Engine.Rendering;
 /// </summary>
 public static class DebugLines
 {
-    static readonly List<LineSegment> pending = new();
+    sealed class State
+    {
+        public readonly List<LineSegment> pending = new();
+    }
 
-    static DebugLines() => Runtime.Resetting += pending.Clear;
+    static List<LineSegment> pending => EngineContext.Current.Get<State>().pending;
+
 
     public static void Add(Vector3 from, Vector3 to, Colour colour) => pending.Add(new LineSegment(from, to, colour));
 

@@ -20,30 +20,31 @@ public sealed class DebugView : IFrameSystem
     public static readonly Colour AgentPathColour = new(1f, 0.3f, 0.9f);
 
     const float DefaultDrawDistance = 70f;
-    internal static readonly DebugView Instance = new();
-    static readonly List<DebugLine> physicsLines = new();
-    static readonly List<Vector3> pathLines = new();
+    readonly List<DebugLine> physicsLines = new();
+    readonly List<Vector3> pathLines = new();
 
-    static DebugView() => Runtime.Resetting += () =>
+    sealed class State
     {
-        Visible = false;
-        DrawDistance = DefaultDrawDistance;
-        LinesLastFrame = 0;
-    };
+        public bool visible;
+        public float drawDistance = DefaultDrawDistance;
+        public int linesLastFrame;
+    }
+
+    static State S => EngineContext.Current.Get<State>();
+
+    internal DebugView() { }
 
     /// <summary>Whether the view draws; F3 flips it.</summary>
-    public static bool Visible { get; set; }
+    public static bool Visible { get => S.visible; set => S.visible = value; }
 
     /// <summary>Metres from the main camera within which lines are drawn (everywhere without a main camera).</summary>
-    public static float DrawDistance { get; set; } = DefaultDrawDistance;
+    public static float DrawDistance { get => S.drawDistance; set => S.drawDistance = value; }
 
     /// <summary>How many lines the view added in the last frame (0 while hidden).</summary>
-    public static int LinesLastFrame { get; private set; }
+    public static int LinesLastFrame { get => S.linesLastFrame; private set => S.linesLastFrame = value; }
 
-    public FramePhase Phase => FramePhase.Render;
-
-    /// <summary>Before the render system (order 0), which draws the lines and empties the list.</summary>
-    public int Order => -10;
+    /// <summary>Just before the cameras render, which draw the lines and empty the list.</summary>
+    public FrameSlot Slot => FrameSlot.DebugView;
 
     public void Run()
     {

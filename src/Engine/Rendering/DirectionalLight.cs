@@ -8,9 +8,13 @@ namespace CarCombat.Engine.Rendering;
 /// </summary>
 public sealed class DirectionalLight : Component
 {
-    static readonly List<DirectionalLight> live = new();
+    sealed class State
+    {
+        public readonly List<DirectionalLight> live = new();
+    }
 
-    static DirectionalLight() => Runtime.Resetting += live.Clear;
+    static List<DirectionalLight> live => EngineContext.Current.Get<State>().live;
+
 
     public Colour Colour { get; set; } = Colour.FromHex(0xFFF1DC);
 

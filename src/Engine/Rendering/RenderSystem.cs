@@ -18,35 +18,40 @@ public readonly record struct RenderStats(int Cameras, int RenderersDrawn, int R
 /// </summary>
 public sealed class RenderSystem : IFrameSystem
 {
-    static readonly RenderSystem instance = new();
-    static readonly MeshBatcher batcher = new();
-    static readonly List<Camera> cameraOrder = new();
     static readonly Comparison<Camera> cameraComparison = CompareCameras;
-    static bool registered;
-    static bool overlay;
-    static float smoothedFrameTime;
-    static SceneLighting lighting;
-    static int drawn, culled, batches;
 
-    static RenderSystem()
+    /// <summary>One context's drawing: its backend, its batches and what the last frame drew.</summary>
+    sealed class State
     {
-        Runtime.Resetting += () =>
-        {
-            registered = false;
-            if (!Backend.HasWindow) Backend = new NullRenderBackend();
-            batcher.Forget();
-        };
-        Runtime.SceneUnloaded += _ => batcher.Forget();
+        public readonly MeshBatcher batcher = new();
+        public readonly List<Camera> cameraOrder = new();
+        public IRenderBackend backend = new NullRenderBackend();
+        public RenderStats lastFrame;
+        public bool overlay;
+        public float smoothedFrameTime;
+        public SceneLighting lighting;
+        public int drawn, culled, batches;
+
+        public State() => Runtime.SceneUnloaded += _ => batcher.Forget();
     }
 
-    public FramePhase Phase => FramePhase.Render;
+    static State S => EngineContext.Current.Get<State>();
+    static MeshBatcher batcher => S.batcher;
+    static List<Camera> cameraOrder => S.cameraOrder;
+    static bool overlay { get => S.overlay; set => S.overlay = value; }
+    static float smoothedFrameTime { get => S.smoothedFrameTime; set => S.smoothedFrameTime = value; }
+    static SceneLighting lighting { get => S.lighting; set => S.lighting = value; }
+    static int drawn { get => S.drawn; set => S.drawn = value; }
+    static int culled { get => S.culled; set => S.culled = value; }
+    static int batches { get => S.batches; set => S.batches = value; }
 
-    /// <summary>Other render-phase systems (the UI) draw after this one by using a higher order.</summary>
-    public int Order => 0;
+    RenderSystem() { }
 
-    public static IRenderBackend Backend { get; private set; } = new NullRenderBackend();
+    public FrameSlot Slot => FrameSlot.RenderCameras;
 
-    public static RenderStats LastFrame { get; private set; }
+    public static IRenderBackend Backend { get => S.backend; private set => S.backend = value; }
+
+    public static RenderStats LastFrame { get => S.lastFrame; private set => S.lastFrame = value; }
 
     /// <summary>Shows or hides the frame-time overlay (F2 toggles it too).</summary>
     public static bool OverlayVisible
@@ -82,10 +87,9 @@ public sealed class RenderSystem : IFrameSystem
 
     internal static void EnsureRunning()
     {
-        if (registered) return;
-        registered = true;
-        Runtime.AddSystem(instance);
-        Runtime.AddSystem(DebugView.Instance);
+        if (Runtime.SystemIn(FrameSlot.RenderCameras) != null) return;
+        Runtime.AddSystem(new RenderSystem());
+        Runtime.AddSystem(new DebugView());
     }
 
     public void Run()

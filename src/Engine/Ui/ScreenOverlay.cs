@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarCombat.Engine.Core;
 using CarCombat.Engine.Rendering;
 
 namespace CarCombat.Engine.Ui;
@@ -19,7 +20,12 @@ public sealed class LabelStyle
 /// </summary>
 public static class ScreenOverlay
 {
-    static readonly List<(CanvasRect Rect, string Text, float Size, Vector4 Color, TextAlign Align, CanvasFont Font, bool Wrap)> queued = new();
+    sealed class State
+    {
+        public readonly List<(CanvasRect Rect, string Text, float Size, Vector4 Color, TextAlign Align, CanvasFont Font, bool Wrap)> queued = new();
+    }
+
+    static List<(CanvasRect Rect, string Text, float Size, Vector4 Color, TextAlign Align, CanvasFont Font, bool Wrap)> queued => EngineContext.Current.Get<State>().queued;
 
     /// <summary>The drawing surface's size in pixels (the window).</summary>
     public static Vector2 ScreenSize => Canvas2D.Backend.SurfaceSize;
@@ -36,5 +42,4 @@ public static class ScreenOverlay
         queued.Clear();
     }
 
-    internal static void Reset() => queued.Clear();
 }

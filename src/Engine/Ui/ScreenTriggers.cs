@@ -9,28 +9,24 @@ namespace CarCombat.Engine.Ui;
 /// </summary>
 internal static class ScreenTriggers
 {
-    static readonly List<ScreenCollider> colliders = new();
-    static readonly HashSet<(ScreenCollider, ScreenCollider)> touching = new();
-    static readonly StepSystem step = new();
-    static bool registered;
-    static long registrations;
-
-    static ScreenTriggers() => Runtime.Resetting += () =>
+    /// <summary>One context's volumes; made when the first one is enabled, which brings the step into the frame.</summary>
+    sealed class State
     {
-        colliders.Clear();
-        touching.Clear();
-        registered = false;
-    };
+        public readonly List<ScreenCollider> colliders = new();
+        public readonly HashSet<(ScreenCollider, ScreenCollider)> touching = new();
+        public long registrations;
+
+        public State() => Runtime.AddSystem(new StepSystem());
+    }
+
+    static State S => EngineContext.Current.Get<State>();
+    static List<ScreenCollider> colliders => S.colliders;
+    static HashSet<(ScreenCollider, ScreenCollider)> touching => S.touching;
 
     public static void Add(ScreenCollider collider)
     {
-        if (!registered)
-        {
-            registered = true;
-            Runtime.AddSystem(step);
-        }
         if (colliders.Contains(collider)) return;
-        collider.Registration = ++registrations;
+        collider.Registration = ++S.registrations;
         colliders.Add(collider);
     }
 
@@ -82,8 +78,7 @@ internal static class ScreenTriggers
 
     sealed class StepSystem : IFrameSystem
     {
-        public FramePhase Phase => FramePhase.PhysicsWorld;
-        public int Order => 100;
+        public FrameSlot Slot => FrameSlot.ScreenTriggers;
         public void Run() => Step();
     }
 }

@@ -14,12 +14,22 @@ namespace CarCombat.Engine.Ui;
 /// </summary>
 public static class UiInput
 {
-    static readonly Dictionary<int, PointerTrack> tracks = new();
-    static readonly HashSet<int> overUi = new();
-    static readonly List<int> gone = new();
+    /// <summary>One context's pointers as the screen sees them.</summary>
+    sealed class State
+    {
+        public readonly Dictionary<int, PointerTrack> tracks = new();
+        public readonly HashSet<int> overUi = new();
+        public readonly List<int> gone = new();
+        public float dragThreshold = 12f;
+    }
+
+    static State S => EngineContext.Current.Get<State>();
+    static Dictionary<int, PointerTrack> tracks => S.tracks;
+    static HashSet<int> overUi => S.overUi;
+    static List<int> gone => S.gone;
 
     /// <summary>How far (canvas units) a pressed pointer moves before a drag target above the pressed element takes it.</summary>
-    public static float DragThreshold { get; set; } = 12f;
+    public static float DragThreshold { get => S.dragThreshold; set => S.dragThreshold = value; }
 
     /// <summary>True when pointer <paramref name="pointerId"/> is over an element that catches pointers, or is held by one.</summary>
     public static bool IsPointerOverUi(int pointerId = Pointer.MouseId) => overUi.Contains(pointerId);
@@ -200,13 +210,6 @@ public static class UiInput
         var canvases = UiSystem.Canvases;
         if (canvases.Count > 0) scale = canvases[0].ScaleFactor;
         return Vector2.Distance(p.Position, track.PressPosition) > DragThreshold * scale;
-    }
-
-    internal static void Reset()
-    {
-        tracks.Clear();
-        overUi.Clear();
-        DragThreshold = 12f;
     }
 
     sealed class PointerTrack

@@ -5,44 +5,49 @@ namespace CarCombat.Engine.Ui;
 
 /// <summary>
 /// Runs the screen layer inside the frame: at the start of each frame, after the devices are sampled
-/// (<see cref="FramePhase.Input"/>), it lays out, delivers pointer events and moves bound sticks and buttons;
-/// last in the frame (<see cref="FramePhase.Render"/>, after the 3D world) it lays out again and draws. Both
+/// (<see cref="FrameSlot.UiInput"/>), it lays out, delivers pointer events and moves bound sticks and buttons;
+/// late in the frame (<see cref="FrameSlot.RenderUi"/>, after the 3D world) it lays out again and draws. Both
 /// run whatever the time scale. Elements register here while they are enabled; the systems join the frame
-/// when the first canvas appears, and a fresh run drops everything.
+/// when the first element appears.
 /// </summary>
 internal static class UiSystem
 {
-    public const int InputOrder = 100;
-    public const int RenderOrder = 1000;
-
-    static readonly List<Canvas> canvases = new();
-    static readonly List<Canvas> sortedCanvases = new();
-    static readonly List<LayoutGroup> layouts = new();
-    static readonly List<WorldAnchor> anchors = new();
-    static readonly List<OnScreenStick> sticks = new();
-    static readonly List<Button> buttons = new();
-    static readonly InputStage inputStage = new();
-    static readonly RenderStage renderStage = new();
-    static bool sortStale;
-    static bool registered;
-    static long registrations;
-
-    static UiSystem() => Runtime.Resetting += Reset;
-
-    public static void EnsureRegistered()
+    /// <summary>One context's screen elements; made when the first one registers, which brings the stages into the frame.</summary>
+    sealed class State
     {
-        if (registered) return;
-        registered = true;
-        Runtime.AddSystem(inputStage);
-        Runtime.AddSystem(renderStage);
-        Input.Input.EnsureSampling();
+        public readonly List<Canvas> canvases = new();
+        public readonly List<Canvas> sortedCanvases = new();
+        public readonly List<LayoutGroup> layouts = new();
+        public readonly List<WorldAnchor> anchors = new();
+        public readonly List<OnScreenStick> sticks = new();
+        public readonly List<Button> buttons = new();
+        public bool sortStale;
+        public long registrations;
+
+        public State()
+        {
+            Runtime.AddSystem(new InputStage());
+            Runtime.AddSystem(new RenderStage());
+            Input.Input.EnsureSampling();
+        }
     }
+
+    static State S => EngineContext.Current.Get<State>();
+    static List<Canvas> canvases => S.canvases;
+    static List<Canvas> sortedCanvases => S.sortedCanvases;
+    static List<LayoutGroup> layouts => S.layouts;
+    static List<WorldAnchor> anchors => S.anchors;
+    static List<OnScreenStick> sticks => S.sticks;
+    static List<Button> buttons => S.buttons;
+    static bool sortStale { get => S.sortStale; set => S.sortStale = value; }
+
+    public static void EnsureRegistered() => _ = S;
 
     public static void AddCanvas(Canvas canvas)
     {
         EnsureRegistered();
         if (canvases.Contains(canvas)) return;
-        canvas.Registration = ++registrations;
+        canvas.Registration = ++S.registrations;
         canvases.Add(canvas);
         sortStale = true;
     }
@@ -98,24 +103,9 @@ internal static class UiSystem
         catch (Exception e) { Log.Exception(e, component.ToString()); }
     }
 
-    static void Reset()
-    {
-        canvases.Clear();
-        sortedCanvases.Clear();
-        layouts.Clear();
-        anchors.Clear();
-        sticks.Clear();
-        buttons.Clear();
-        sortStale = false;
-        registered = false;
-        UiInput.Reset();
-        ScreenOverlay.Reset();
-    }
-
     sealed class InputStage : IFrameSystem
     {
-        public FramePhase Phase => FramePhase.Input;
-        public int Order => InputOrder;
+        public FrameSlot Slot => FrameSlot.UiInput;
 
         public void Run()
         {
@@ -130,8 +120,7 @@ internal static class UiSystem
 
     sealed class RenderStage : IFrameSystem
     {
-        public FramePhase Phase => FramePhase.Render;
-        public int Order => RenderOrder;
+        public FrameSlot Slot => FrameSlot.RenderUi;
 
         public void Run()
         {

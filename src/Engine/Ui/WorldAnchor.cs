@@ -10,7 +10,16 @@ namespace CarCombat.Engine.Ui;
 /// </summary>
 public static class ScreenProjection
 {
-    public static Func<Vector3, Vector3?>? WorldToScreen { get; set; }
+    sealed class State
+    {
+        public Func<Vector3, Vector3?>? worldToScreen;
+    }
+
+    public static Func<Vector3, Vector3?>? WorldToScreen
+    {
+        get => EngineContext.Current.Get<State>().worldToScreen;
+        set => EngineContext.Current.Get<State>().worldToScreen = value;
+    }
 
     /// <summary>Window pixels of a world point, or null when it is behind the camera or there is no camera.</summary>
     public static Vector2? Project(Vector3 world)

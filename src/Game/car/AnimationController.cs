@@ -1,30 +1,22 @@
 using CarCombat.Engine.Animation;
 using CarCombat.Engine.Core;
+using CarCombat.Game.State;
 
 namespace CarCombat.Game.Car;
 
 /// <summary>
-/// Bridges the car's driving to an animator (the driver figure, the wheels). Five shared actions reach
+/// Bridges the car's driving to an animator (the driver figure, the wheels). Five shared actions (held in the
+/// run state) reach
 /// every enabled instance: each adds its handlers when enabled and removes them when disabled. Every frame
 /// the animator's "WheelAnimationSpeed" follows the car's speed.
 /// </summary>
 public class AnimationController : Component
 {
-    public static Action? Player_Animation_Cancel_Action;
-    public static Action? Player_Animation_Run_Action;
-    public static Action? Player_Animation_Idle_Action;
-    public static Action? Player_Animation_Turn_Left_Action;
-    public static Action? Player_Animation_Turn_Right_Action;
-
-    // The actions last for the whole run; a fresh run of the engine (a test) starts with none.
-    static AnimationController() => Runtime.Resetting += () =>
-    {
-        Player_Animation_Cancel_Action = null;
-        Player_Animation_Run_Action = null;
-        Player_Animation_Idle_Action = null;
-        Player_Animation_Turn_Left_Action = null;
-        Player_Animation_Turn_Right_Action = null;
-    };
+    public static Action? Player_Animation_Cancel_Action { get => GameRunState.Current.Player_Animation_Cancel_Action; set => GameRunState.Current.Player_Animation_Cancel_Action = value; }
+    public static Action? Player_Animation_Run_Action { get => GameRunState.Current.Player_Animation_Run_Action; set => GameRunState.Current.Player_Animation_Run_Action = value; }
+    public static Action? Player_Animation_Idle_Action { get => GameRunState.Current.Player_Animation_Idle_Action; set => GameRunState.Current.Player_Animation_Idle_Action = value; }
+    public static Action? Player_Animation_Turn_Left_Action { get => GameRunState.Current.Player_Animation_Turn_Left_Action; set => GameRunState.Current.Player_Animation_Turn_Left_Action = value; }
+    public static Action? Player_Animation_Turn_Right_Action { get => GameRunState.Current.Player_Animation_Turn_Right_Action; set => GameRunState.Current.Player_Animation_Turn_Right_Action = value; }
 
     public SceneObject? player;
     public Animator? player_animator;

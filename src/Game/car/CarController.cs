@@ -16,14 +16,14 @@ namespace CarCombat.Game.Car;
 /// </summary>
 public partial class CarController : Component
 {
-    // ---- shared input, written every frame by the car and read by the weapons ----
-    public static float animationSpeed;
-    public static float inputX;
-    public static float inputY;
-    public static float Fire_inputX;
-    public static float Fire_inputY;
-    public static float Powerup_1_inputX;
-    public static float Powerup_1_inputY;
+    // ---- shared input, written every frame by the car and read by the weapons (held in the run state) ----
+    public static float animationSpeed { get => GameRunState.Current.animationSpeed; set => GameRunState.Current.animationSpeed = value; }
+    public static float inputX { get => GameRunState.Current.inputX; set => GameRunState.Current.inputX = value; }
+    public static float inputY { get => GameRunState.Current.inputY; set => GameRunState.Current.inputY = value; }
+    public static float Fire_inputX { get => GameRunState.Current.Fire_inputX; set => GameRunState.Current.Fire_inputX = value; }
+    public static float Fire_inputY { get => GameRunState.Current.Fire_inputY; set => GameRunState.Current.Fire_inputY = value; }
+    public static float Powerup_1_inputX { get => GameRunState.Current.Powerup_1_inputX; set => GameRunState.Current.Powerup_1_inputX = value; }
+    public static float Powerup_1_inputY { get => GameRunState.Current.Powerup_1_inputY; set => GameRunState.Current.Powerup_1_inputY = value; }
 
     // ---- driving ----
     public RigidBody? rb;

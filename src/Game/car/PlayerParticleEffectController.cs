@@ -1,6 +1,7 @@
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Physics;
 using CarCombat.Engine.Rendering;
+using CarCombat.Game.State;
 
 namespace CarCombat.Game.Car;
 
@@ -18,11 +19,11 @@ public class PlayerParticleEffectController : Component
     const float DustRateAtTopSpeed = 800f;
 
     /// <summary>Raised when the car lands from a jump.</summary>
-    public static Action? groundHitAction;
+    public static Action? groundHitAction { get => GameRunState.Current.groundHitAction; set => GameRunState.Current.groundHitAction = value; }
     /// <summary>Raised when the car is destroyed.</summary>
-    public static Action? player_DestroyAction;
+    public static Action? player_DestroyAction { get => GameRunState.Current.player_DestroyAction; set => GameRunState.Current.player_DestroyAction = value; }
     /// <summary>Raised when a bullet hits the car.</summary>
-    public static Action? takeDamageAction;
+    public static Action? takeDamageAction { get => GameRunState.Current.takeDamageAction; set => GameRunState.Current.takeDamageAction = value; }
 
     public CarController? carcontroller;
     public SceneObject? rb;
@@ -36,14 +37,6 @@ public class PlayerParticleEffectController : Component
     public float currentSPeed;
 
     RigidBody? body;
-
-    // A new run drops the old scene without its disable callbacks, so nothing would take the old listeners off.
-    static PlayerParticleEffectController() => Runtime.Resetting += () =>
-    {
-        groundHitAction = null;
-        player_DestroyAction = null;
-        takeDamageAction = null;
-    };
 
     protected override void OnCreate() => groundHitParticle?.SetActive(false);
 

@@ -1,5 +1,6 @@
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Physics;
+using CarCombat.Game.State;
 
 namespace CarCombat.Game.Car;
 
@@ -15,24 +16,16 @@ public class PowerUpsManager : Component
     public const string FireZoneTag = "power_fire_1";
 
     /// <summary>Whether the first gun fires; flipped at every entry into a fire zone, kept for the whole run.</summary>
-    public static bool isFire_1_enabled;
+    public static bool isFire_1_enabled { get => GameRunState.Current.isFire_1_enabled; set => GameRunState.Current.isFire_1_enabled = value; }
     /// <summary>A stick handle entered a zone other than the fire zone; carries the zone.</summary>
-    public static Action<SceneObject>? Joystick_UI_collision_Detection_Action;
+    public static Action<SceneObject>? Joystick_UI_collision_Detection_Action { get => GameRunState.Current.Joystick_UI_collision_Detection_Action; set => GameRunState.Current.Joystick_UI_collision_Detection_Action = value; }
     /// <summary>A stick handle entered the fire zone, after the toggle; carries the zone.</summary>
-    public static Action<SceneObject>? Joystick_UI_fire_Detection_Action;
+    public static Action<SceneObject>? Joystick_UI_fire_Detection_Action { get => GameRunState.Current.Joystick_UI_fire_Detection_Action; set => GameRunState.Current.Joystick_UI_fire_Detection_Action = value; }
 
     public RigidBody? rb;
     public WheelCollider[] wheelColliders = Array.Empty<WheelCollider>();
     public float jumpPower = 2f;
     public float boostTorque = 5f;
-
-    // A new run drops the old scene without its disable callbacks, so nothing would take the old handlers off.
-    static PowerUpsManager() => Runtime.Resetting += () =>
-    {
-        isFire_1_enabled = false;
-        Joystick_UI_collision_Detection_Action = null;
-        Joystick_UI_fire_Detection_Action = null;
-    };
 
     protected override void OnEnable()
     {

@@ -10,10 +10,7 @@ namespace CarCombat.Game.State;
 /// </summary>
 public class AudioManager : Component
 {
-    static AudioManager? registered;
-
-    // A fresh run of the engine (a test) starts without a manager.
-    static AudioManager() => Runtime.Resetting += () => registered = null;
+    static AudioManager? registered { get => GameRunState.Current.audioManager; set => GameRunState.Current.audioManager = value; }
 
     /// <summary>The registered manager of the current scene, or null when there is none.</summary>
     public static AudioManager? instance => registered.IsAlive() ? registered : null;

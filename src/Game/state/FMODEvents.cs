@@ -9,10 +9,7 @@ namespace CarCombat.Game.State;
 /// </summary>
 public class FMODEvents : Component
 {
-    static FMODEvents? registered;
-
-    // A fresh run of the engine (a test) starts without a table.
-    static FMODEvents() => Runtime.Resetting += () => registered = null;
+    static FMODEvents? registered { get => GameRunState.Current.soundEvents; set => GameRunState.Current.soundEvents = value; }
 
     /// <summary>Played once when the game is paused.</summary>
     public SoundEvent UI_click { get; set; }

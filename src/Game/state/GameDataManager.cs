@@ -15,7 +15,7 @@ public partial class GameDataManager : Component
 {
     public const string SaveFileName = "2222.json";
 
-    static GameDataManager? instance;
+    static GameDataManager? instance { get => GameRunState.Current.dataManager; set => GameRunState.Current.dataManager = value; }
 
     /// <summary>The full path of the save file, set when the store is created.</summary>
     public string? gameDataPath;
@@ -30,9 +30,6 @@ public partial class GameDataManager : Component
     public string? currentAreaName;
 
     SaveFile? saveFile;
-
-    // A fresh run (a test, a restart of the engine) starts without a store.
-    static GameDataManager() => Runtime.Resetting += () => instance = null;
 
     /// <summary>The registered store, made at once (with an error, as no scene placed one) when there is none.</summary>
     public static GameDataManager Instance

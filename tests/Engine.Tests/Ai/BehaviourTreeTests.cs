@@ -3,9 +3,13 @@ using CarCombat.Engine.Core;
 
 namespace CarCombat.Engine.Tests.Ai;
 
-public class BehaviourTreeTests
+public class BehaviourTreeTests : IDisposable
 {
+    // Its own engine context: the global variables and the log are the test's alone while tests run in parallel.
+    readonly SceneHost host = new();
     readonly List<string> journal = new();
+
+    public void Dispose() => host.Dispose();
 
     ScriptedTask Task(string label, NodeStatus status = NodeStatus.Running)
         => new(label, journal) { OnTickDo = _ => status };

@@ -21,6 +21,7 @@ public class OtherAsset : DataAsset
 
 public sealed class DataAssetsTests : IDisposable
 {
+    readonly SceneHost host = new();
     readonly string folder = Path.Combine(Path.GetTempPath(), "assets-" + Guid.NewGuid().ToString("N"));
     readonly CapturingLogSink log = new();
 
@@ -35,6 +36,7 @@ public sealed class DataAssetsTests : IDisposable
     {
         Log.RemoveSink(log);
         DataAssets.OverrideFolder = null;
+        host.Dispose();
         Directory.Delete(folder, recursive: true);
     }
 
@@ -69,8 +71,8 @@ public sealed class DataAssetsTests : IDisposable
         var first = DataAssets.Get<TuningAsset>("fast")!;
         first.title = "changed while playing";
 
-        using (new SceneHost()) { }
-
+        using var fresh = new SceneHost();
+        DataAssets.OverrideFolder = folder;
         var second = DataAssets.Get<TuningAsset>("fast")!;
         Assert.NotSame(first, second);
         Assert.Equal("Fast", second.title);

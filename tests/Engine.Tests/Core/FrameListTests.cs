@@ -18,7 +18,7 @@ public class FrameListTests : IDisposable
     public void Items_leave_added_again_and_removed_mid_walk_keep_the_update_order_and_step_once_a_frame()
     {
         var ran = new List<string>();
-        var list = new FrameList<Item>(FramePhase.Animation, 0, item =>
+        var list = FrameList<Item>.In(FrameSlot.Animation, item =>
         {
             ran.Add(item.Name);
             return item.Step();

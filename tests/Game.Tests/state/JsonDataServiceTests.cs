@@ -6,6 +6,8 @@ namespace CarCombat.Game.Tests.State;
 
 public sealed class JsonDataServiceTests : IDisposable
 {
+    // Its own engine context: the file store and the log are the test's alone while tests run in parallel.
+    readonly SceneHost host = new();
     readonly string previousFolder = DataFolder.Path;
     readonly string root = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "jds-" + Guid.NewGuid().ToString("N"));
     readonly string folder;
@@ -26,6 +28,7 @@ public sealed class JsonDataServiceTests : IDisposable
         Log.RemoveSink(log);
         Files.UseDisk();
         DataFolder.Path = previousFolder;
+        host.Dispose();
         Directory.Delete(root, recursive: true);
     }
 

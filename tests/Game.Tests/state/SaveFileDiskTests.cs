@@ -8,6 +8,8 @@ namespace CarCombat.Game.Tests.State;
 /// <summary>The save file on a real disk, where renames, folders and pipes behave as they do for players.</summary>
 public sealed class SaveFileDiskTests : IDisposable
 {
+    // Its own engine context: the file store and the log are the test's alone while tests run in parallel.
+    readonly SceneHost host = new();
     readonly string folder = Path.Combine(Path.GetTempPath(), "carcombat-save-" + Guid.NewGuid().ToString("N"));
     readonly CapturingLogSink log = new();
     readonly string path;
@@ -25,6 +27,7 @@ public sealed class SaveFileDiskTests : IDisposable
     public void Dispose()
     {
         Log.RemoveSink(log);
+        host.Dispose();
         Directory.Delete(folder, recursive: true);
     }
 

@@ -9,6 +9,8 @@ public sealed class SaveFileTests : IDisposable
     const string Path = "/data/2222.json";
     const string Backup = Path + ".bak";
     const string GoodSave = """{ "playerProfileData": { "JsonCoins": 75 } }""";
+    // Its own engine context: the file store and the log are the test's alone while tests run in parallel.
+    readonly SceneHost host = new();
     readonly MemoryFileStore files = new();
     readonly CapturingLogSink log = new();
     readonly SaveFile save = new(Path);
@@ -23,6 +25,7 @@ public sealed class SaveFileTests : IDisposable
     {
         Log.RemoveSink(log);
         Files.UseDisk();
+        host.Dispose();
     }
 
     static GameDatabaseClasses Tree(int coins)

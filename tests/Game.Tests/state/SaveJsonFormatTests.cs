@@ -7,11 +7,17 @@ namespace CarCombat.Game.Tests.State;
 
 public sealed class SaveJsonFormatTests : IDisposable
 {
+    // Its own engine context: the log is the test's alone while tests run in parallel.
+    readonly SceneHost host = new();
     readonly CapturingLogSink log = new();
 
     public SaveJsonFormatTests() => Log.AddSink(log);
 
-    public void Dispose() => Log.RemoveSink(log);
+    public void Dispose()
+    {
+        Log.RemoveSink(log);
+        host.Dispose();
+    }
 
     static GameDatabaseClasses FirstLaunchTree()
     {

@@ -3,14 +3,12 @@ using CarCombat.Engine.Core;
 namespace CarCombat.Engine.Ai;
 
 /// <summary>
-/// Moves every live <see cref="NavAgent"/> once a frame in the animation phase, after the behaviour trees
+/// Moves every live <see cref="NavAgent"/> once a frame in its slot, after the behaviour trees
 /// (which set destinations), in the order the agents were enabled.
 /// </summary>
 public static class NavAgentSystem
 {
-    public const int RunOrder = BehaviourTreeSystem.RunOrder + 100;
-
-    static readonly FrameList<NavAgent> agents = new(FramePhase.Animation, RunOrder, static agent =>
+    static FrameList<NavAgent> agents => FrameList<NavAgent>.In(FrameSlot.NavigationAgents, static agent =>
     {
         if (agent.IsActiveAndEnabled) agent.Step(Time.DeltaTime);
         return true;

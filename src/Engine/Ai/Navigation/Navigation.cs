@@ -6,17 +6,18 @@ namespace CarCombat.Engine.Ai;
 /// <summary>
 /// The active scene's walkable surface and the queries game code asks of it. A scene bakes its mesh at
 /// load and hands it to <see cref="Mesh"/>; without one every point is off the surface and every path
-/// is invalid. Unloading a scene (or resetting the engine) drops its surface.
+/// is invalid. Unloading a scene drops its surface.
 /// </summary>
 public static class Navigation
 {
-    static Navigation()
+    sealed class State
     {
-        Runtime.SceneUnloaded += _ => Mesh = null;
-        Runtime.Resetting += () => Mesh = null;
+        public NavMesh? mesh;
+
+        public State() => Runtime.SceneUnloaded += _ => mesh = null;
     }
 
-    public static NavMesh? Mesh { get; set; }
+    public static NavMesh? Mesh { get => EngineContext.Current.Get<State>().mesh; set => EngineContext.Current.Get<State>().mesh = value; }
 
     /// <summary>Bakes the surface for the scene being loaded and makes it the active one.</summary>
     public static NavMesh Bake(NavBakeInput input) => Mesh = NavMesh.Bake(input);

@@ -20,7 +20,7 @@ namespace CarCombat.Engine.Animation;
 /// </summary>
 public sealed class Animator : Component
 {
-    static readonly FrameList<Animator> playing = new(FramePhase.Animation, order: 100, static a => a.Step(Time.DeltaTime));
+    static FrameList<Animator> playing => FrameList<Animator>.In(FrameSlot.Animation, static a => a.Step(Time.DeltaTime));
 
     sealed class StateRun(AnimatorState state, StateScript[] scripts)
     {

@@ -5,8 +5,8 @@ namespace CarCombat.Engine.Animation;
 
 /// <summary>
 /// Plays a <see cref="TimelineAsset"/> on game time against the objects bound to its track names.
-/// <see cref="Play"/> puts every track at time 0 at once; from the next frame each update (animation
-/// phase) advances the time, sets the tracks and fires the signals that are due; at the end the tracks
+/// <see cref="Play"/> puts every track at time 0 at once; from the next frame each update (the timelines
+/// slot of the frame) advances the time, sets the tracks and fires the signals that are due; at the end the tracks
 /// finish (activations revert, cameras lower again) and <see cref="Stopped"/> is raised. Every playback
 /// raises <see cref="Stopped"/> exactly once however it ends: at its end, by <see cref="Stop"/>, by
 /// swapping the asset, or by the director's object being deactivated or destroyed. It plays on creation
@@ -14,7 +14,7 @@ namespace CarCombat.Engine.Animation;
 /// </summary>
 public sealed class TimelineDirector : Component
 {
-    static readonly FrameList<TimelineDirector> playing = new(FramePhase.Animation, order: 200, static d => d.Step(Time.DeltaTime));
+    static FrameList<TimelineDirector> playing => FrameList<TimelineDirector>.In(FrameSlot.Timelines, static d => d.Step(Time.DeltaTime));
 
     readonly Dictionary<string, object> bindings = new();
     readonly Dictionary<(object receiver, string method), (object target, MethodInfo method)?> resolved = new();

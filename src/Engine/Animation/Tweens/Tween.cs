@@ -17,7 +17,7 @@ public enum LoopMode
 /// (<see cref="Move"/>, <see cref="Scale"/>, <see cref="Rotate"/>, <see cref="Fade"/>, <see cref="Delay"/>,
 /// <see cref="Sequence"/>...) and configured fluently (<see cref="TweenSettings"/>).
 ///
-/// How it runs: every tween sits in one list that the animation phase walks each frame, after the frame
+/// How it runs: every tween sits in one list that the tweens slot of the frame walks, after the frame
 /// routines. A tween's clock counts from the frame after the one it was made in, in game time (frozen at
 /// time scale 0) unless told to ignore the time scale. Its first update takes the start value from the
 /// target, so a value written after the tween was made but before that update is where it starts. The
@@ -29,10 +29,13 @@ public abstract partial class Tween
 {
     const Ease StandardEase = Ease.OutQuad;
 
-    static Tween() => Runtime.Resetting += () => DefaultEase = StandardEase;
+    sealed class Defaults
+    {
+        public Ease ease = StandardEase;
+    }
 
-    /// <summary>The ease new tweens get when none is set (out-quad unless changed).</summary>
-    public static Ease DefaultEase { get; set; } = StandardEase;
+    /// <summary>The ease new tweens get when none is set (out-quad unless changed), per engine context.</summary>
+    public static Ease DefaultEase { get => EngineContext.Current.Get<Defaults>().ease; set => EngineContext.Current.Get<Defaults>().ease = value; }
 
     readonly int madeInFrame;
     double clock;

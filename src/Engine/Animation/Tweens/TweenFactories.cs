@@ -6,8 +6,8 @@ namespace CarCombat.Engine.Animation;
 /// <summary>The makers of tweens: each returns a running tween to configure and keep as a handle.</summary>
 public abstract partial class Tween
 {
-    static readonly FrameList<Tween> running =
-        new(FramePhase.Animation, order: 0, static t => t.Step(Time.DeltaTime, Time.UnscaledDeltaTime));
+    static FrameList<Tween> running =>
+        FrameList<Tween>.In(FrameSlot.Tweens, static t => t.Step(Time.DeltaTime, Time.UnscaledDeltaTime));
 
     /// <summary>Tweens that are running on their own (not inside a sequence).</summary>
     public static int RunningCount => running.Items.Count(t => t != null && t.IsActive && !t.InSequence);

@@ -18,8 +18,16 @@ public static class DataAssets
 {
     public const string FolderName = "Assets";
 
-    static readonly Dictionary<string, DataAsset?> loaded = new(StringComparer.Ordinal);
-    static string? overrideFolder;
+    /// <summary>One context's loaded assets: a fresh context (a test) reads the files again, so values changed at run time do not leak into it.</summary>
+    sealed class State
+    {
+        public readonly Dictionary<string, DataAsset?> loaded = new(StringComparer.Ordinal);
+        public string? overrideFolder;
+    }
+
+    static State S => EngineContext.Current.Get<State>();
+    static Dictionary<string, DataAsset?> loaded => S.loaded;
+    static string? overrideFolder => S.overrideFolder;
 
     static readonly JsonSerializerOptions Options = new()
     {
@@ -29,9 +37,6 @@ public static class DataAssets
         Converters = { new JsonStringEnumConverter(), new AssetReferenceConverter(), new PrefabReferenceConverter() },
     };
 
-    // A fresh run (a test) reads the files again, so values changed at run time do not leak into it.
-    static DataAssets() => Runtime.Resetting += Reset;
-
     /// <summary>The "Assets" folder beside the running program, where the build copies the asset files.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, FolderName);
 
@@ -39,7 +44,7 @@ public static class DataAssets
     public static string? OverrideFolder
     {
         get => overrideFolder;
-        set { overrideFolder = value; Reset(); }
+        set { S.overrideFolder = value; Reset(); }
     }
 
     public static T? Get<T>(string name) where T : DataAsset => Get(typeof(T), name) as T;

@@ -14,8 +14,8 @@ public sealed class GameRandom
 
     System.Random source;
 
-    /// <summary>The instance game code draws from; <see cref="Seed"/> it for a repeatable run.</summary>
-    public static GameRandom Shared { get; } = new();
+    /// <summary>The instance game code draws from in the current engine context; <see cref="Seed"/> it for a repeatable run.</summary>
+    public static GameRandom Shared => EngineContext.Current.Get<GameRandom>();
 
     /// <summary>A source seeded from the system's own entropy.</summary>
     public GameRandom() => source = new System.Random();

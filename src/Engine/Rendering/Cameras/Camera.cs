@@ -27,9 +27,13 @@ public sealed class Camera : Component
 {
     public const string MainCameraTag = "MainCamera";
 
-    static readonly List<Camera> live = new();
+    sealed class State
+    {
+        public readonly List<Camera> live = new();
+    }
 
-    static Camera() => Runtime.Resetting += live.Clear;
+    static List<Camera> live => EngineContext.Current.Get<State>().live;
+
 
     public bool Orthographic { get; set; }
 

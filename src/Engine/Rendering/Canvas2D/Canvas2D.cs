@@ -7,17 +7,16 @@ namespace CarCombat.Engine.Rendering;
 /// The 2D drawing surface the user interface paints on. Headless runs (tests) use a
 /// <see cref="NullCanvasBackend"/>; with <see cref="UseWindow"/> the window host installs a
 /// <see cref="RaylibCanvasBackend"/> when its window opens and releases it before the window closes.
-/// A fresh run (<see cref="Runtime.Resetting"/>) keeps the window's backend and replaces any other with a new
-/// null backend.
+/// Each engine context has its own surface, so a test host starts on a fresh null backend.
 /// </summary>
 public static class Canvas2D
 {
-    static Canvas2D() => Runtime.Resetting += () =>
+    sealed class State
     {
-        if (Backend is not RaylibCanvasBackend) Backend = new NullCanvasBackend();
-    };
+        public ICanvasBackend backend = new NullCanvasBackend();
+    }
 
-    public static ICanvasBackend Backend { get; set; } = new NullCanvasBackend();
+    public static ICanvasBackend Backend { get => EngineContext.Current.Get<State>().backend; set => EngineContext.Current.Get<State>().backend = value; }
 
     /// <summary>Draws through raylib while the window is open. Call once before <see cref="WindowHost.Run"/>.</summary>
     public static void UseWindow()

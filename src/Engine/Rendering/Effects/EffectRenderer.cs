@@ -12,7 +12,12 @@ public readonly record struct EffectView(Vector3 Position, Vector3 Right, Vector
 /// </summary>
 public abstract class EffectRenderer : Renderer
 {
-    internal static readonly LiveList<EffectRenderer> Live = new(r => r.liveIndex, (r, i) => r.liveIndex = i);
+    sealed class LiveSet
+    {
+        public readonly LiveList<EffectRenderer> list = new(r => r.liveIndex, (r, i) => r.liveIndex = i);
+    }
+
+    internal static LiveList<EffectRenderer> Live => EngineContext.Current.Get<LiveSet>().list;
 
     static Material? defaultMaterial;
     int liveIndex = -1;

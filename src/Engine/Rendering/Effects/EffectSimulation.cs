@@ -6,7 +6,7 @@ namespace CarCombat.Engine.Rendering;
 /// <summary>Advances every live effect once a frame and draws the ones a camera can see.</summary>
 internal static class EffectSimulation
 {
-    static readonly EffectBuffer buffer = new();
+    static EffectBuffer buffer => EngineContext.Current.Get<EffectBuffer>();
 
     public static void Step(float deltaTime)
     {

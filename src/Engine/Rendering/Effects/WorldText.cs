@@ -9,9 +9,13 @@ namespace CarCombat.Engine.Rendering;
 /// </summary>
 public sealed class WorldText : Component
 {
-    static readonly List<WorldText> live = new();
+    sealed class State
+    {
+        public readonly List<WorldText> live = new();
+    }
 
-    static WorldText() => Runtime.Resetting += live.Clear;
+    static List<WorldText> live => EngineContext.Current.Get<State>().live;
+
 
     public string Text { get; set; } = "";
 

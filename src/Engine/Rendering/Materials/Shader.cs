@@ -17,7 +17,8 @@ public enum ShaderInput
 /// </summary>
 public sealed class Shader
 {
-    static readonly Dictionary<string, Shader> registry = new();
+    // Shaders are program text, the same in every engine context, so one table serves them all.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Shader> registry = new();
 
     public Shader(string name, string vertexSource, string fragmentSource, ShaderInput input = ShaderInput.Mesh)
     {

@@ -9,9 +9,13 @@ namespace CarCombat.Engine.Rendering;
 /// </summary>
 public static class ShaderGlobals
 {
-    static readonly List<MaterialValue> values = new();
+    sealed class State
+    {
+        public readonly List<MaterialValue> values = new();
+    }
 
-    static ShaderGlobals() => Runtime.Resetting += values.Clear;
+    static List<MaterialValue> values => EngineContext.Current.Get<State>().values;
+
 
     internal static IReadOnlyList<MaterialValue> Values => values;
 

@@ -12,11 +12,17 @@ public static class Graphics
 {
     readonly record struct Request(Mesh Mesh, Material Material, int Layer, int Start, int Count);
 
-    static readonly List<Request> requests = new();
-    static Matrix4x4[] models = new Matrix4x4[256];
-    static int modelCount;
+    sealed class State
+    {
+        public readonly List<Request> requests = new();
+        public Matrix4x4[] models = new Matrix4x4[256];
+        public int modelCount;
+    }
 
-    static Graphics() => Runtime.Resetting += Forget;
+    static State S => EngineContext.Current.Get<State>();
+    static List<Request> requests => S.requests;
+    static Matrix4x4[] models { get => S.models; set => S.models = value; }
+    static int modelCount { get => S.modelCount; set => S.modelCount = value; }
 
     public static void DrawMesh(Mesh mesh, Material material, in Matrix4x4 model, int layer = Layers.Default)
         => DrawMeshInstanced(mesh, material, new ReadOnlySpan<Matrix4x4>(in model), layer);
@@ -24,7 +30,7 @@ public static class Graphics
     public static void DrawMeshInstanced(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> instances, int layer = Layers.Default)
     {
         if (instances.Length == 0) return;
-        if (modelCount + instances.Length > models.Length) Array.Resize(ref models, Math.Max(models.Length * 2, modelCount + instances.Length));
+        if (modelCount + instances.Length > models.Length) Array.Resize(ref S.models, Math.Max(models.Length * 2, modelCount + instances.Length));
         instances.CopyTo(models.AsSpan(modelCount));
         requests.Add(new Request(mesh, material, layer, modelCount, instances.Length));
         modelCount += instances.Length;

@@ -9,7 +9,12 @@ namespace CarCombat.Engine.Rendering;
 /// </summary>
 public sealed class MeshRenderer : Renderer
 {
-    internal static readonly LiveList<MeshRenderer> Live = new(r => r.liveIndex, (r, i) => r.liveIndex = i);
+    sealed class LiveSet
+    {
+        public readonly LiveList<MeshRenderer> list = new(r => r.liveIndex, (r, i) => r.liveIndex = i);
+    }
+
+    internal static LiveList<MeshRenderer> Live => EngineContext.Current.Get<LiveSet>().list;
 
     int liveIndex = -1;
     bool ownsMaterial;

@@ -25,7 +25,6 @@ internal sealed class LiveList<T> where T : class
     {
         this.getIndex = getIndex;
         this.setIndex = setIndex;
-        Runtime.Resetting += Clear;
     }
 
     public int Count => items.Count;

@@ -10,7 +10,12 @@ namespace CarCombat.Engine.Rendering;
 /// </summary>
 public sealed class TerrainTile : Component
 {
-    internal static readonly LiveList<TerrainTile> Live = new(t => t.liveIndex, (t, i) => t.liveIndex = i);
+    sealed class LiveSet
+    {
+        public readonly LiveList<TerrainTile> list = new(t => t.liveIndex, (t, i) => t.liveIndex = i);
+    }
+
+    internal static LiveList<TerrainTile> Live => EngineContext.Current.Get<LiveSet>().list;
 
     static Material? defaultMaterial;
     int liveIndex = -1;
