@@ -1,5 +1,6 @@
 using CarCombat.Engine.Core;
 using CarCombat.Game.Data;
+using CarCombat.Game.State;
 
 namespace CarCombat.Game.Car;
 
@@ -12,10 +13,7 @@ namespace CarCombat.Game.Car;
 /// </summary>
 public class PlayerBulletPoolManager : Component
 {
-    static PlayerBulletPoolManager? registered;
-
-    // A fresh run of the engine (a test) starts without a manager.
-    static PlayerBulletPoolManager() => Runtime.Resetting += () => registered = null;
+    static PlayerBulletPoolManager? registered { get => GameRunState.Current.bulletPool; set => GameRunState.Current.bulletPool = value; }
 
     /// <summary>The registered manager, or null when there is none.</summary>
     public static PlayerBulletPoolManager? Instance => registered.IsAlive() ? registered : null;

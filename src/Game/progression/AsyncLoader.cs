@@ -1,5 +1,6 @@
 using System.Collections;
 using CarCombat.Engine.Core;
+using CarCombat.Game.State;
 
 namespace CarCombat.Game.Progression;
 
@@ -12,9 +13,7 @@ namespace CarCombat.Game.Progression;
 /// </summary>
 public class AsyncLoader : Component
 {
-    static AsyncLoader? instance;
-
-    static AsyncLoader() => Runtime.Resetting += () => instance = null;
+    static AsyncLoader? instance { get => GameRunState.Current.loader; set => GameRunState.Current.loader = value; }
 
     /// <summary>The menu's controls, hidden when a load starts through <see cref="LoadLevelBtn"/>.</summary>
     public SceneObject? UIControls;

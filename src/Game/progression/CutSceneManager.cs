@@ -12,9 +12,7 @@ namespace CarCombat.Game.Progression;
 /// </summary>
 public class CutSceneManager : Component
 {
-    static CutSceneManager? instance;
-
-    static CutSceneManager() => Runtime.Resetting += () => instance = null;
+    static CutSceneManager? instance { get => GameRunState.Current.cutScenes; set => GameRunState.Current.cutScenes = value; }
 
     /// <summary>The scene the intro leads to.</summary>
     public string menueScene = PlayerInventoryManager.MenuSceneName;

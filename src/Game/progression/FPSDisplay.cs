@@ -3,6 +3,7 @@ using System.Numerics;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Rendering;
 using CarCombat.Engine.Ui;
+using CarCombat.Game.State;
 
 namespace CarCombat.Game.Progression;
 
@@ -16,7 +17,7 @@ public class FPSDisplay : Component
     const float LabelHeight = 60f;
 
     /// <summary>Set at start-up to leave the frame rate uncapped (scripted runs and tests).</summary>
-    public static bool CapLifted { get; set; }
+    public static bool CapLifted { get => GameRunState.Current.frameRateCapLifted; set => GameRunState.Current.frameRateCapLifted = value; }
 
     /// <summary>The smoothed frame time in seconds.</summary>
     public float deltaTime;

@@ -1,6 +1,7 @@
 using System.Collections;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Ui;
+using CarCombat.Game.State;
 
 namespace CarCombat.Game.Progression;
 
@@ -12,9 +13,7 @@ namespace CarCombat.Game.Progression;
 /// </summary>
 public class InGamePromptManager : Component
 {
-    static InGamePromptManager? _instance;
-
-    static InGamePromptManager() => Runtime.Resetting += () => _instance = null;
+    static InGamePromptManager? _instance { get => GameRunState.Current.prompts; set => GameRunState.Current.prompts = value; }
 
     public float displayDuration = 2f;
     public SceneObject? PromptPanel;

@@ -7,7 +7,7 @@ namespace CarCombat.Game.Progression;
 // Buying a car, choosing the car to drive, and the refill of health and fuel at the first shop of the run.
 public partial class ShopManager
 {
-    static bool refilledThisRun;
+    static bool refilledThisRun { get => GameRunState.Current.refilledThisRun; set => GameRunState.Current.refilledThisRun = value; }
 
     /// <summary>
     /// Buys the previewed car. Equal coins suffice; an owned car costs nothing (a warning). The price comes

@@ -16,7 +16,7 @@ namespace CarCombat.Game.Progression;
 /// </summary>
 public partial class ShopManager : Component
 {
-    static ShopManager? instance;
+    static ShopManager? instance { get => GameRunState.Current.shop; set => GameRunState.Current.shop = value; }
 
     /// <summary>The four car definitions; position i should hold car i (checked at start).</summary>
     public CarStats[] carsScriptableObjects = Array.Empty<CarStats>();
@@ -37,15 +37,7 @@ public partial class ShopManager : Component
     public SceneObject? Shop_Panel, CarUpgrade_Panel, UpgradePartsPanel, UpgradeButtonHolderPanel;
 
     /// <summary>Raised after each car bought (the inventory keeper reloads its coin display).</summary>
-    public static readonly UiListeners update_After_Buy_Success = new();
-
-    // A fresh run (a test) starts with no shop, no listeners, and the refill still to come.
-    static ShopManager() => Runtime.Resetting += () =>
-    {
-        instance = null;
-        refilledThisRun = false;
-        update_After_Buy_Success.Clear();
-    };
+    public static UiListeners update_After_Buy_Success => GameRunState.Current.carBought;
 
     /// <summary>The shop of the menu that is loaded now, or null.</summary>
     public static ShopManager? Instance => instance.IsAlive() ? instance : null;

@@ -1,4 +1,7 @@
 using CarCombat.Engine.Core;
+using CarCombat.Engine.Ui;
+using CarCombat.Game.Car;
+using CarCombat.Game.Progression;
 
 namespace CarCombat.Game.State;
 
@@ -44,8 +47,21 @@ public sealed class GameRunState
     public Action<SceneObject>? Joystick_UI_collision_Detection_Action;
     public Action<SceneObject>? Joystick_UI_fire_Detection_Action;
 
+    // ---- start-up options ----
+    public bool frameRateCapLifted;
+
+    // ---- the shop ----
+    public readonly UiListeners carBought = new();
+    public readonly UiListeners tierBought = new();
+    internal bool refilledThisRun;
+
     // ---- the registered managers ----
     internal AudioManager? audioManager;
     internal FMODEvents? soundEvents;
     internal GameDataManager? dataManager;
+    internal PlayerBulletPoolManager? bulletPool;
+    internal AsyncLoader? loader;
+    internal CutSceneManager? cutScenes;
+    internal InGamePromptManager? prompts;
+    internal ShopManager? shop;
 }

@@ -12,10 +12,9 @@ namespace CarCombat.Game.Wildlife;
 /// </summary>
 public sealed class TreeFlag
 {
-    // Keyed by the store so that a missing name is reported once for a tree, however many tasks ask.
+    // Keyed by the store so that a missing name is reported once for a tree, however many tasks ask; a
+    // fresh engine context has fresh stores, so its reports start afresh.
     static readonly ConditionalWeakTable<object, HashSet<string>> reported = new();
-
-    static TreeFlag() => Runtime.Resetting += reported.Clear;
 
     readonly TreeVariable<bool>? variable;
     readonly object store;
