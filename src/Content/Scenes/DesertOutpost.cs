@@ -28,6 +28,7 @@ public static class DesertOutpost
     {
         // The store made at start-up is kept; one placed here would only be a duplicate after the menu.
         GameDataManager.Initialize();
+        SoundServices.Build();
         var inventory = PlayerInventory.Build();
         Sky.DesertAir();
         Sky.DesertSun(48f, -30f);
