@@ -98,6 +98,32 @@ public sealed class MenuShopTests : FlowFixture
     }
 
     [Fact]
+    public void A_car_bought_chosen_and_upgraded_in_the_menu_is_the_one_driven_in_the_first_area()
+    {
+        SavedWithCoins(2950);
+        OpenMenu();
+        Tap(Key.S);
+        // Bought, the car is picked in the list again to drive it.
+        foreach (var key in new[] { Key.Digit2, Key.B, Key.Enter, Key.Enter, Key.Digit2, Key.G })
+            Tap(key);
+        // Its top speed's first tier, from the upgrade screen.
+        foreach (var key in new[] { Key.U, Key.Digit4, Key.Z, Key.B, Key.Enter, Key.Backspace, Key.Backspace })
+            Tap(key);
+
+        Assert.True(InMainMenu(MenuPanels));
+        Assert.Equal("1", ShownModel);
+        var saved = Parse(SavedText);
+        Assert.Equal((0, 1), (saved.playerProfileData.JsonCoins, saved.playerProfileData.JsoncurrentSelectedCarID));
+        Assert.Equal(82f + 6f, saved.playerCarInventoryData.JsonCars.Single(c => c.JsonCarID == 1).JsonCarUpgrades.JsonCarTopSpeed);
+
+        DesertOutpost.Register();
+        host.Load(DesertOutpost.Name);
+        host.Step(2);
+        Assert.Equal(88f, SceneObject.FindObjectOfType<Game.Car.CarController>()!.maxSpeed);
+        Assert.Empty(ErrorMessages);
+    }
+
+    [Fact]
     public void While_a_shop_dialog_shows_the_keys_reach_only_the_dialog()
     {
         SavedWithCoins(100);
