@@ -39,8 +39,8 @@ public static class Menue
         var shop = ShopScreen.Build(canvas, new Vector3(0f, groundAt(0f, 0f) + TurntableLift, 0f));
         var focus = new SceneObject("Menue Focus");
         focus.Transform.SetParent(shop.Turntable, keepWorldPose: false);
-        focus.Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
-        var menuView = ShowcaseStage.Orbit("Menue Virtual Camera", focus.Transform, orbitRadius: 6.5f, orbitHeight: 2.2f, orbitSpeed: 0.1f, priority: 10);
+        focus.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
+        var menuView = ShowcaseStage.Orbit("Menue Virtual Camera", focus.Transform, orbitRadius: 7f, orbitHeight: 1.2f, orbitSpeed: 0.1f, priority: 10);
         var skyView = SkyViewPanel(canvas, out var back);
         CoinCounter(canvas, inventory);
         var loader = LoadingScreen.Build(canvas.SceneObject);

@@ -18,7 +18,7 @@ namespace CarCombat.Content;
 /// two components), a turntable carrying the four car models, the shop's camera on it, and the shop and
 /// upgrade panels on the menu's canvas. Down the left the four cars, each with its price and lock, or the
 /// mark of the car being driven; on the right the previewed car's stats; at the bottom what can be done
-/// with it: buy it, drive it or upgrade it.
+/// with it: buy it, drive it or upgrade it; BACK at the bottom left leaves the shop as the menu wires it.
 /// </summary>
 public static class ShopScreen
 {
