@@ -11,6 +11,5 @@ public static class GameContent
         Intro.Register();
         Menue.Register();
         DesertOutpost.Register();
-        Garage.Register();
     }
 }

@@ -16,6 +16,8 @@ public class GameLoopTests
         string[] road = { "Scene is changing", " default level values will initialize", "Level name is +++++++DesertOutpost", "Player Car Values Assigned" };
         Assert.All(road, line => Assert.True(Order(line) >= 0, $"'{line}' is missing\n{log}"));
         Assert.Equal(road.OrderBy(Order), road);
+        // The area's own sound services play the pause click.
+        Assert.DoesNotContain("No AudioManager or FMODEvents", log, StringComparison.Ordinal);
         Assert.True(log.Split('\n').Count(l => l.Contains("Player Car Values Assigned", StringComparison.Ordinal)) >= 2, "the restart did not bring the level back");
         Assert.True(Screenshot.DistinctColours(run.ScreenshotPath) > 50, "the frame shows too little");
     }

@@ -22,6 +22,7 @@ public static class Intro
     internal static void Build()
     {
         GameDataManager.Initialize();
+        SoundServices.Build();
         var controller = new SceneObject("CutSceneManager").AddComponent<CutSceneManager>();
         Sky.DesertAir();
         Sky.DesertSun(40f, -60f);

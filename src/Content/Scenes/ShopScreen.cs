@@ -18,13 +18,16 @@ namespace CarCombat.Content;
 /// two components), a turntable carrying the four car models, the shop's camera on it, and the shop and
 /// upgrade panels on the menu's canvas. Down the left the four cars, each with its price and lock, or the
 /// mark of the car being driven; on the right the previewed car's stats; at the bottom what can be done
-/// with it: buy it, drive it or upgrade it.
+/// with it: buy it, drive it or upgrade it; BACK at the bottom left leaves the shop as the menu wires it.
 /// </summary>
 public static class ShopScreen
 {
-    /// <summary>What the menu's panel switching needs of the shop.</summary>
+    /// <summary>What the menu's panel switching needs of the shop; <see cref="Back"/> is the shop screen's way out, for the menu to wire.</summary>
     public sealed record Built(ShopManager Shop, ShopCarStatsShow Stats, SceneObject ShopPanel, SceneObject UpgradePanel,
-        SceneObject ShopCamera, SceneObject LockedOverlay, SceneObject UnlockOverlay, Transform Turntable);
+        SceneObject ShopCamera, SceneObject LockedOverlay, SceneObject UnlockOverlay, Transform Turntable, Button Back);
+
+    /// <summary>Where the shop's camera stands from the turntable.</summary>
+    public static readonly Vector3 CameraOffset = new(-7.6f, 4.2f, 10.2f);
 
     /// <summary>Seconds per turn of the turntable.</summary>
     const float TurnSeconds = 36f;
@@ -41,7 +44,7 @@ public static class ShopScreen
         var turntable = Turntable(turntableAt, shop);
         var focus = new SceneObject("Shop Focus");
         focus.Transform.Position = turntableAt + new Vector3(0f, 1.0f, 0f);
-        var camera = Shot("ShopVirtualCamera", turntableAt + new Vector3(-7.6f, 4.2f, 10.2f), focus.Transform, 10, 36f);
+        var camera = Shot("ShopVirtualCamera", turntableAt + CameraOffset, focus.Transform, 10, 36f);
 
         var panel = UiKit.Element(canvas, "Shop_Panel");
         panel.Stretch();
@@ -50,16 +53,24 @@ public static class ShopScreen
         CarList(panel, shop, cars);
         StatsCard(panel, stats, new Vector2(1, 0), new Vector2(-40, 150), previews: false);
         Actions(panel, shop);
+        // Before the dialogs, so their dimmer covers it too.
+        var back = UiKit.Button(panel, "Shop Back Button", "BACK  [BKSP]", CardRaised, HudStyle.Text, 32, 20);
+        back.GetRect().Pin(new Vector2(0, 1), new Vector2(40, -40), new Vector2(280, 88));
+        back.BindingName = "Back";
         Dialogs(panel, shop);
+        panel.SceneObject.AddComponent<DialogKeyGuard>().dialogs = new[] { shop.unlockPanel_Overlay, shop.notEnoughCoin_Overlay, shop.carBuySuccess_Overlay };
 
         var upgrade = UpgradeScreen.Build(canvas, obj, shop, cars, turntableAt, focus.Transform);
-        return new Built(shop, stats, panel.SceneObject, upgrade, camera, shop.lockedPanel_Overlay!, shop.unlockPanel_Overlay!, turntable.Transform);
+        return new Built(shop, stats, panel.SceneObject, upgrade, camera, shop.lockedPanel_Overlay!, shop.unlockPanel_Overlay!, turntable.Transform, back);
     }
 
+    /// <summary>The screen's title and hint on a card of their own, readable over a bright sky.</summary>
     internal static void Header(UiRect parent, string title, string hint)
     {
-        Text(parent, "Title", title, 64, HudStyle.Text, new Vector2(0, 0), new Vector2(48, 36), new Vector2(700, 76), font: CanvasFont.Bold);
-        Text(parent, "Hint", hint, 26, Muted, new Vector2(0, 0), new Vector2(50, 104), new Vector2(900, 34), font: CanvasFont.Regular);
+        var card = Card(parent, "Header", new Vector2(0, 0), new Vector2(28, 20), new Vector2(960, 126));
+        card.HitTestable = false;
+        Text(card, "Title", title, 60, HudStyle.Text, new Vector2(0, 0), new Vector2(20, 10), new Vector2(700, 72), font: CanvasFont.Bold);
+        Text(card, "Hint", hint, 26, Muted, new Vector2(0, 0), new Vector2(22, 80), new Vector2(920, 34), font: CanvasFont.Regular);
     }
 
     /// <summary>A fixed camera shot looking at <paramref name="lookAt"/>.</summary>

@@ -53,7 +53,7 @@ public static class UpgradeScreen
         var previews = StatsCard(panel, stats, new Vector2(1, 0), new Vector2(-40, 150), previews: true);
         (stats.carHealthSlider_Upgrade, stats.armorSlider_Upgrade, stats.oilCapacitySlider_Upgrade, stats.maxSpeedSlider_Upgrade,
             stats.maxAccelerationSlider_Upgrade, stats.specialAbilityCooldownSlider_Upgrade) = (previews[0], previews[1], previews[2], previews[3], previews[4], previews[5]);
-        ActionButton(panel, "Back Button", "BACK  [BKSP]", CardRaised, new Vector2(0, 1), new Vector2(40, -40), new Vector2(280, 88),
+        ActionButton(panel, "Upgrade Back Button", "BACK  [BKSP]", CardRaised, new Vector2(0, 1), new Vector2(40, -40), new Vector2(280, 88),
             manager.closeCarUpgradePanel, "Back", HudStyle.Text);
 
         var parts = UiKit.Element(panel, "UpgradePartsPanel");
@@ -74,6 +74,7 @@ public static class UpgradeScreen
         shop.UpgradeButtonHolderPanel = buyPanel;
 
         Dialogs(panel, stats);
+        panel.SceneObject.AddComponent<DialogKeyGuard>().dialogs = new[] { stats.notEnoughCoinsPanel, stats.upgradeSuccessPanel };
         panel.SceneObject.SetActive(false);
         return panel.SceneObject;
     }

@@ -76,7 +76,7 @@ public sealed class MenuTests : FlowFixture
         Assert.False(panels.MainMenu_Panel.ActiveSelf || panels.MenueVirtualCamera.ActiveSelf);
         Assert.False(Engine.Rendering.RenderSettings.Fog);
 
-        ButtonNamed("Back Button").PerformClick();
+        ButtonNamed("Map Back Button").PerformClick();
         Assert.True(panels.MainMenu_Panel.ActiveSelf && panels.MenueVirtualCamera.ActiveSelf && Engine.Rendering.RenderSettings.Fog);
         Assert.False(panels.LevelSkyViewPanel.ActiveSelf || panels.LevelSkyViewTerrain.ActiveSelf);
     }
