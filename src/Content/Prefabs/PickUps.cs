@@ -136,7 +136,7 @@ public static class PickUps
     public static void FirstArea(Func<float, float, float> ground, playerFuelManager? tank)
     {
         if (tank != null) tank.fuelConsumptionRate = FuelRate;
-        foreach (float x in new[] { 4.5f, 6f, 7.5f }) Place(Loot.Coin, ground, x, -1.5f);
+        foreach (float x in new[] { 4.5f, 6f, 7.5f }) Place(Loot.Coin, ground, x, 0f);
         Place(Loot.ScrapMetal, ground, 5f, 4f);
         Place(Loot.CopperCoil, ground, -6f, 6f);
         Place(Loot.RepairKit, ground, -4f, -8f);
