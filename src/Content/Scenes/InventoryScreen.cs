@@ -12,7 +12,8 @@ namespace CarCombat.Content;
 /// and fuel bars, three tabs (scrap, consumables, weapons) over a grid of item cards (an icon, the count, the
 /// name and the price; the open one ringed in amber, the gun in hand badged), and beside the grid the detail
 /// panel of the card chosen, where the player picks a count and uses, equips, drops or sells. The HUD's
-/// ITEMS button (Tab, or Select on a pad) opens and closes it; Backspace closes it too.
+/// ITEMS button (Tab, or Select on a pad) opens and closes it, Backspace closes it too, and the keys 1, 2 and 3
+/// (the pad's left, up and right) pick the tabs.
 /// </summary>
 public static class InventoryScreen
 {
@@ -61,8 +62,8 @@ public static class InventoryScreen
         (inventory.playerHealthSlider, inventory.playerHealthValue) = Bar(card, "Health", 520f, Mint);
         (inventory.playerFuelSlider, inventory.playerFuelSliderValue) = Bar(card, "Fuel", 900f, Amber);
 
-        var back = UiKit.Button(card, "Back Button", "CLOSE", Rgb(0x8E2F3C), Text, 30, 22);
-        back.GetRect().Pin(new Vector2(1, 1), new Vector2(-48, -34), new Vector2(220, 70));
+        var back = UiKit.Button(card, "Back Button", "CLOSE  [TAB]", Rgb(0x8E2F3C), Text, 30, 22);
+        back.GetRect().Pin(new Vector2(1, 1), new Vector2(-48, -34), new Vector2(260, 70));
         back.BindingName = "Back";
         back.Clicked.Add(inventory.closeInventoryPanel);
     }
@@ -85,11 +86,11 @@ public static class InventoryScreen
 
     static void Tabs(Image card, PlayerInventoryManager inventory)
     {
-        (string name, string text, Action open)[] tabs =
+        (string name, string text, string binding, Action open)[] tabs =
         {
-            ("Scraps Button", "SCRAP", inventory.openScrapsPanel),
-            ("Consumable Button", "CONSUMABLES", inventory.openConsumablePanel),
-            ("Weapons Button", "WEAPONS", inventory.openWeaponsPanel),
+            ("Scraps Button", "1  SCRAP", "ScrapTab", inventory.openScrapsPanel),
+            ("Consumable Button", "2  CONSUMABLES", "ConsumablesTab", inventory.openConsumablePanel),
+            ("Weapons Button", "3  WEAPONS", "WeaponsTab", inventory.openWeaponsPanel),
         };
         var buttons = new Button[tabs.Length];
         for (int i = 0; i < tabs.Length; i++)
@@ -97,6 +98,7 @@ public static class InventoryScreen
             var tab = UiKit.Button(card, tabs[i].name, tabs[i].text, Tab, Text, 30, 20);
             tab.GetRect().Pin(new Vector2(0, 0), new Vector2(48 + i * 300, 140), new Vector2(280, 72));
             tab.Clicked.Add(tabs[i].open);
+            tab.BindingName = tabs[i].binding;
             buttons[i] = tab;
         }
         (inventory.ScrapsButton, inventory.ConsumableButton, inventory.WeaponsButton) = (buttons[0], buttons[1], buttons[2]);
