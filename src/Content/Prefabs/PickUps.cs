@@ -62,6 +62,8 @@ public static class PickUps
         root.Layer = Layers.IgnoreRays;
         var body = root.AddComponent<RigidBody>();
         body.Mass = DropMass;
+        // It hops and lands upright, so it hovers standing in its beam.
+        body.Freeze = BodyFreeze.RotationX | BodyFreeze.RotationZ;
         var reach = root.AddComponent<SphereCollider>();
         // Centred on the base point, which then comes to rest above the ground, where the ground ray can start.
         reach.Radius = ReachRadius;
