@@ -59,7 +59,7 @@ public sealed class FirstAreaPickUpsTests : IDisposable
         Assert.True(garage.objectToSpawn!.ActiveSelf);
         var shed = new Vector3(12f, 0f, 24f);
         Assert.InRange(Vector3.Distance(shed with { Y = garage.objectToSpawn.Transform.Position.Y }, garage.objectToSpawn.Transform.Position), 5f, 12f);
-        Assert.Empty(host.Log.Warnings.Where(w => !w.Message.StartsWith("Respawning") && !w.Message.StartsWith("No checkpoint")));
+        Assert.DoesNotContain(host.Log.Warnings, w => !w.Message.StartsWith("Respawning") && !w.Message.StartsWith("No checkpoint"));
     }
 
     [Fact]
