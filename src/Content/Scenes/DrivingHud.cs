@@ -29,6 +29,7 @@ public static class DrivingHud
     {
         var canvas = UiKit.Canvas("HUD");
         if (inventory != null) CoinCounter(canvas, inventory);
+        if (inventory != null) InventoryScreen.Build(canvas, inventory);
 
         var driving = UiKit.Element(canvas, "UI_Car");
         driving.Stretch();

@@ -57,6 +57,7 @@ public partial class PlayerInventoryManager : Component
         {
             isInsideShop = false;
             inventoryItems_SO = Database()?.allItems ?? Array.Empty<InventoryItem>();
+            StartInventoryScreen();
             BuildItemDictionary();
             CheckFirstTimeLaunch();
             LoadInventoryData();
@@ -71,6 +72,9 @@ public partial class PlayerInventoryManager : Component
 
     /// <summary>Rebuilds the inventory screen's slot lists; the screen half of this class supplies it.</summary>
     partial void UpdateInventoryUI();
+
+    /// <summary>Hides the screen's other tab views and takes the tab colour; the screen half supplies it.</summary>
+    partial void StartInventoryScreen();
 
     InventoryItemDatabase? Database()
     {

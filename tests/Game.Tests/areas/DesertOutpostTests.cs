@@ -5,6 +5,7 @@ using CarCombat.Engine.Input;
 using CarCombat.Engine.Physics;
 using CarCombat.Engine.Rendering;
 using CarCombat.Game.Car;
+using CarCombat.Game.Progression;
 
 namespace CarCombat.Game.Tests.Areas;
 
@@ -78,7 +79,8 @@ public class DesertOutpostTests : IDisposable
     [Fact]
     public void The_light_props_stand_where_they_were_put_until_something_hits_them()
     {
-        var props = SceneObject.FindObjectsOfType<RigidBody>().Where(b => b.SceneObject != car)
+        // Pick-ups pop out and hover on purpose.
+        var props = SceneObject.FindObjectsOfType<RigidBody>().Where(b => b.SceneObject != car && b.GetComponent<FloatingAndRotating>() == null)
             .Select(b => (b.SceneObject, at: b.Transform.Position)).ToList();
         host.StepSeconds(5f);
 
