@@ -29,9 +29,9 @@ public static class ItemIcons
         ["icon_copper_coil"] = Draw(CopperCoil()),
         ["icon_repair_kit"] = Draw(RepairKit()),
         ["icon_jerry_can"] = Draw(JerryCan()),
-        ["icon_repeater"] = Draw(Gun(Rgb(0x4FC3F7), barrel: 0.34f, bore: 0.05f)),
-        ["icon_scatter_cannon"] = Draw(Gun(Rgb(0xFFB74D), barrel: 0.22f, bore: 0.09f)),
-        ["icon_viper_rail"] = Draw(Gun(Rgb(0x81C784), barrel: 0.42f, bore: 0.035f)),
+        ["icon_repeater"] = Draw(Gun(Rgb(0x4FC3F7), barrel: 0.30f, bore: 0.05f)),
+        ["icon_scatter_cannon"] = Draw(Gun(Rgb(0xFFB74D), barrel: 0.22f, bore: 0.08f)),
+        ["icon_viper_rail"] = Draw(Gun(Rgb(0x81C784), barrel: 0.34f, bore: 0.035f)),
         ["icon_strike_rocket"] = Draw(Rocket()),
     };
 
@@ -125,13 +125,13 @@ public static class ItemIcons
     /// <summary>A gun side on, muzzle to the right, with a stripe in its own colour; longer barrels shoot further.</summary>
     static Shape[] Gun(Vector4 stripe, float barrel, float bore) => new[]
     {
-        Bar(0.34f, 0.66f, 0.14f, 0.30f, Dark, 0.04f, turn: 15f),
-        Bar(0.38f, 0.48f, 0.44f, 0.20f, SteelDark, 0.04f),
-        Bar(0.38f, 0.46f, 0.42f, 0.15f, Steel, 0.04f),
-        Bar(0.60f + barrel * 0.5f - 0.02f, 0.45f, barrel, bore * 2f, SteelDark, bore),
-        Bar(0.16f, 0.50f, 0.12f, 0.16f, Dark, 0.03f),
-        Bar(0.38f, 0.46f, 0.36f, 0.04f, stripe, 0.02f),
-        Bar(0.48f, 0.60f, 0.12f, 0.05f, Dark, 0.02f),
+        Bar(0.34f, 0.70f, 0.17f, 0.34f, Dark, 0.05f, turn: 15f),
+        Bar(0.38f, 0.48f, 0.52f, 0.28f, SteelDark, 0.05f),
+        Bar(0.38f, 0.46f, 0.50f, 0.22f, Steel, 0.05f),
+        Bar(0.62f + barrel * 0.5f - 0.02f, 0.45f, barrel, bore * 2.4f, SteelDark, bore),
+        Bar(0.10f, 0.50f, 0.12f, 0.20f, Dark, 0.04f),
+        Bar(0.38f, 0.46f, 0.44f, 0.06f, stripe, 0.03f),
+        Bar(0.50f, 0.64f, 0.14f, 0.06f, Dark, 0.03f),
     };
 
     static Shape[] Rocket() => new[]

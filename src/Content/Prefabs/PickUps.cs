@@ -62,6 +62,8 @@ public static class PickUps
         root.Layer = Layers.IgnoreRays;
         var body = root.AddComponent<RigidBody>();
         body.Mass = DropMass;
+        // It hops and lands upright, so it hovers standing in its beam.
+        body.Freeze = BodyFreeze.RotationX | BodyFreeze.RotationZ;
         var reach = root.AddComponent<SphereCollider>();
         // Centred on the base point, which then comes to rest above the ground, where the ground ray can start.
         reach.Radius = ReachRadius;
@@ -129,7 +131,8 @@ public static class PickUps
     const float FuelRate = 2.5f;
 
     /// <summary>
-    /// A line of coins and some loot on the basin floor on the way east, two weapon crates out on the dunes,
+    /// A trail of coins and loot from the start east through the first gate to the ramp, a weapon crate where
+    /// the jump lands and another out on the south-western dunes, a few more items about the basin,
     /// a spawner for health and fuel, and the garage refill by the big shed; the car's tank burns at the rate
     /// that makes them count.
     /// </summary>
@@ -137,11 +140,11 @@ public static class PickUps
     {
         if (tank != null) tank.fuelConsumptionRate = FuelRate;
         foreach (float x in new[] { 4.5f, 6f, 7.5f }) Place(Loot.Coin, ground, x, 0f);
-        Place(Loot.ScrapMetal, ground, 5f, 4f);
+        Place(Loot.JerryCan, ground, 10.8f, 0f);
+        Place(Loot.ScrapMetal, ground, 11.8f, 0f);
         Place(Loot.CopperCoil, ground, -6f, 6f);
         Place(Loot.RepairKit, ground, -4f, -8f);
-        Place(Loot.JerryCan, ground, 8f, -8f);
-        Place(ScatterCannonCrate, ground, 24f, -6f);
+        Place(ScatterCannonCrate, ground, 27f, 0f);
         Place(ViperRailCrate, ground, -30f, -12f);
         Spawner(ground);
         GarageRefill(ground, tank);

@@ -12,7 +12,7 @@ namespace CarCombat.Content;
 /// The level's on-screen controls. While driving: the drive stick bottom left with the reverse zone along
 /// its lower edge (pull the handle right down to reverse) and the jump and fire zones just past its upper ring, the aim stick bottom right, the rocket stick
 /// beside it, the gear indicators, the reversing prompt, a get-out button with the fuel and health gauges under it. On
-/// foot: the walk stick and a get-in button. In both, the coin count at the top right.
+/// foot: the walk stick and a get-in button. In both, the coin count at the top right with the inventory screen's ITEMS button beside it.
 /// </summary>
 public static class DrivingHud
 {

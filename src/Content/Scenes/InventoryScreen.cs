@@ -12,14 +12,13 @@ namespace CarCombat.Content;
 /// and fuel bars, three tabs (scrap, consumables, weapons) over a grid of item cards (an icon, the count, the
 /// name and the price; the open one ringed in amber, the gun in hand badged), and beside the grid the detail
 /// panel of the card chosen, where the player picks a count and uses, equips, drops or sells. The HUD's
-/// ITEMS button (Tab, or Select on a pad) opens and closes it; Backspace closes it too.
+/// ITEMS button (Tab, or Select on a pad) opens and closes it, Backspace closes it too, and the keys 1, 2 and 3
+/// (the pad's left, up and right) pick the tabs.
 /// </summary>
 public static class InventoryScreen
 {
     static readonly Vector4 Dim = Rgb(0x0B0F18, 0.86f);
-    static readonly Vector4 Tile = Rgb(0x2C3854);
     static readonly Vector4 Well = Rgb(0x182033);
-    static readonly Vector4 Tab = Rgb(0x2C3854);
     static readonly Vector4 Chosen = Rgb(0x3B6E8F);
 
     static readonly Prefab SlotTemplate = new("Inventory Slot", BuildSlot);
@@ -61,8 +60,8 @@ public static class InventoryScreen
         (inventory.playerHealthSlider, inventory.playerHealthValue) = Bar(card, "Health", 520f, Mint);
         (inventory.playerFuelSlider, inventory.playerFuelSliderValue) = Bar(card, "Fuel", 900f, Amber);
 
-        var back = UiKit.Button(card, "Back Button", "CLOSE", Rgb(0x8E2F3C), Text, 30, 22);
-        back.GetRect().Pin(new Vector2(1, 1), new Vector2(-48, -34), new Vector2(220, 70));
+        var back = UiKit.Button(card, "Back Button", "CLOSE  [TAB]", Rgb(0x8E2F3C), Text, 30, 22);
+        back.GetRect().Pin(new Vector2(1, 1), new Vector2(-48, -34), new Vector2(260, 70));
         back.BindingName = "Back";
         back.Clicked.Add(inventory.closeInventoryPanel);
     }
@@ -85,18 +84,19 @@ public static class InventoryScreen
 
     static void Tabs(Image card, PlayerInventoryManager inventory)
     {
-        (string name, string text, Action open)[] tabs =
+        (string name, string text, string binding, Action open)[] tabs =
         {
-            ("Scraps Button", "SCRAP", inventory.openScrapsPanel),
-            ("Consumable Button", "CONSUMABLES", inventory.openConsumablePanel),
-            ("Weapons Button", "WEAPONS", inventory.openWeaponsPanel),
+            ("Scraps Button", "1  SCRAP", "ScrapTab", inventory.openScrapsPanel),
+            ("Consumable Button", "2  CONSUMABLES", "ConsumablesTab", inventory.openConsumablePanel),
+            ("Weapons Button", "3  WEAPONS", "WeaponsTab", inventory.openWeaponsPanel),
         };
         var buttons = new Button[tabs.Length];
         for (int i = 0; i < tabs.Length; i++)
         {
-            var tab = UiKit.Button(card, tabs[i].name, tabs[i].text, Tab, Text, 30, 20);
+            var tab = UiKit.Button(card, tabs[i].name, tabs[i].text, CardRaised, Text, 30, 20);
             tab.GetRect().Pin(new Vector2(0, 0), new Vector2(48 + i * 300, 140), new Vector2(280, 72));
             tab.Clicked.Add(tabs[i].open);
+            tab.BindingName = tabs[i].binding;
             buttons[i] = tab;
         }
         (inventory.ScrapsButton, inventory.ConsumableButton, inventory.WeaponsButton) = (buttons[0], buttons[1], buttons[2]);
@@ -134,7 +134,7 @@ public static class InventoryScreen
     /// <summary>An item card: the icon on a tile, the count in a pill, the name, the price with a coin, and the equipped badge.</summary>
     static SceneObject BuildSlot()
     {
-        var tile = UiKit.Panel(null, "Inventory Slot", Tile, 20);
+        var tile = UiKit.Panel(null, "Inventory Slot", CardRaised, 20);
         tile.GetRect().Size = new Vector2(230, 270);
         tile.BorderWidth = 2f;
         var button = tile.SceneObject.AddComponent<Button>();
@@ -196,7 +196,7 @@ public static class InventoryScreen
         var panel = root.SceneObject.AddComponent<T>();
         panel.playerInventoryManager = inventory;
 
-        var iconWell = UiKit.Panel(root, "Icon Well", Tile, 20);
+        var iconWell = UiKit.Panel(root, "Icon Well", CardRaised, 20);
         iconWell.GetRect().Pin(new Vector2(0, 0), new Vector2(28, 28), new Vector2(170, 170));
         var icon = UiKit.Panel(iconWell, "Selected Item Image", Vector4.One);
         icon.GetRect().Stretch(12);
@@ -208,11 +208,11 @@ public static class InventoryScreen
         panel.inventoryAmount = UiKit.Label(root, "Inventory Amount", "", 40, Text, TextAlign.MiddleLeft, CanvasFont.Bold);
         panel.inventoryAmount.GetRect().Pin(new Vector2(0, 0), new Vector2(220, 144), new Vector2(200, 50));
 
-        panel.DecreaseAmountButton = UiKit.Button(root, "Decrease Amount Button", "-", Tile, Text, 44, 20);
+        panel.DecreaseAmountButton = UiKit.Button(root, "Decrease Amount Button", "-", CardRaised, Text, 44, 20);
         panel.DecreaseAmountButton.GetRect().Pin(new Vector2(0, 0), new Vector2(28, 226), new Vector2(84, 76));
         panel.selectedItemAmountText = UiKit.Label(root, "Selected Amount", "1", 44, Text, TextAlign.MiddleCenter, CanvasFont.Bold);
         panel.selectedItemAmountText.GetRect().Pin(new Vector2(0, 0), new Vector2(122, 226), new Vector2(110, 76));
-        panel.IncreaseAmountButton = UiKit.Button(root, "Increase Amount Button", "+", Tile, Text, 44, 20);
+        panel.IncreaseAmountButton = UiKit.Button(root, "Increase Amount Button", "+", CardRaised, Text, 44, 20);
         panel.IncreaseAmountButton.GetRect().Pin(new Vector2(0, 0), new Vector2(242, 226), new Vector2(84, 76));
 
         panel.sellAmount = Total(root, "Sell Amount", "SELLS FOR", Amber);

@@ -19,7 +19,7 @@ public class WeaponsItemOverviewPanel : ConsumableItemOverviewPanel
 
     bool IsWeapon => currentSlot?.item.itemType == InventoryItemType.Weapon;
 
-    protected override void OnEnable() { }
+    protected override void OnEnable() => RemoveButtonListeners();
 
     protected override void OnDisable() => RemoveButtonListeners();
 

@@ -63,6 +63,24 @@ public sealed class FirstAreaPickUpsTests : IDisposable
     }
 
     [Fact]
+    public void The_placed_pick_ups_land_upright_and_turn_half_a_turn_a_second()
+    {
+        host.StepSeconds(2f);
+        var placed = SceneObject.FindObjectsOfType<FloatingAndRotating>().Where(m => m.Name.StartsWith("Placed")).ToList();
+        var facing = placed.Select(m => m.Transform.Forward).ToList();
+
+        host.StepSeconds(1f);
+
+        Assert.NotEmpty(placed);
+        for (int i = 0; i < placed.Count; i++)
+        {
+            Assert.True(placed[i].isFloating, placed[i].Name + " does not hover");
+            Assert.True(Vector3.Dot(placed[i].Transform.Up, Vector3.UnitY) > 0.99f, placed[i].Name + " is tilted");
+            Assert.True(Vector3.Dot(facing[i], placed[i].Transform.Forward) < -0.9f, placed[i].Name + " does not turn");
+        }
+    }
+
+    [Fact]
     public void A_full_tank_of_the_first_car_lasts_a_few_kilometres()
     {
         var tank = car.GetComponent<playerFuelManager>()!;

@@ -1,4 +1,6 @@
+using System.Numerics;
 using CarCombat.Engine.Core;
+using CarCombat.Engine.Physics;
 using CarCombat.Game.Data;
 using CarCombat.Game.Progression;
 using CarCombat.Game.Tests.Progression;
@@ -82,5 +84,35 @@ public sealed class ItemPickUpTests : InventoryFixture
         Assert.True(pickUp.SceneObject.ActiveSelf);
         Assert.Contains(host.Log.Errors, e => e.Message == "Dropped Scrap found no PlayerInventoryManager in the scene; it stays in place.");
         Assert.Equal(0, Writes);
+    }
+
+    [Fact]
+    public void A_car_whose_two_colliders_enter_in_the_same_step_takes_the_item_once()
+    {
+        var pickUp = Dropped(Scrap);
+        pickUp.SceneObject.Transform.Position = new Vector3(0f, 0f, 10f);
+        var reach = pickUp.SceneObject.AddComponent<SphereCollider>();
+        reach.Radius = 1f;
+        reach.IsTrigger = true;
+        var car = new SceneObject("Car") { Tag = "Player" };
+        var body = car.AddComponent<RigidBody>();
+        body.UseGravity = false;
+        foreach (float x in new[] { -0.4f, 0.4f })
+        {
+            var part = new SceneObject("Hull Part");
+            part.Transform.SetParent(car.Transform, keepWorldPose: false);
+            part.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+            part.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 0.6f, 0.6f);
+        }
+        host.Step(2);
+        Forget();
+
+        car.Transform.Position = new Vector3(0f, 0f, 10f);
+        PhysicsWorld.SyncTransforms();
+        host.Step(3);
+
+        Assert.False(pickUp.SceneObject.ActiveSelf);
+        Assert.Equal(new[] { (201, 1, 0) }, Slots);
+        Assert.Single(host.Log.Messages, m => m == "Scrap item picked up.");
     }
 }

@@ -111,6 +111,27 @@ public sealed class SpawnerTests : IDisposable
         Assert.True(waits.Distinct().Count() > 1);
     }
 
+    [Fact]
+    public void A_released_point_and_a_returned_copy_can_be_used_again()
+    {
+        Build(3, 0, 0, 3);
+        host.StepSeconds(4f);
+        Assert.Equal(3, spawner.currentNumberOfPowerupOnMap);
+        var point = spawner.occupiedPatrolPoints[0];
+        var copy = Placed.First();
+        int pooled = pools.powerupPools.Values.Sum(list => list.Count);
+
+        spawner.ClearOccupiedPatrolPoint(point);
+        spawner.ClearOccupiedPatrolPoint(point);
+        spawner.ReturnPowerupToPool(copy);
+        spawner.ReturnPowerupToPool(copy);
+
+        Assert.Equal(2, spawner.currentNumberOfPowerupOnMap);
+        Assert.False(copy.ActiveSelf);
+        Assert.Equal(pooled + 1, pools.powerupPools.Values.Sum(list => list.Count));
+        Assert.Contains(copy, pools.powerupPools[health]);
+    }
+
     [Theory]
     [InlineData(false, "Patrol Point Parent not assigned in the inspector!")]
     [InlineData(true, "No powerups assigned to the list.")]
