@@ -73,6 +73,7 @@ public static class DesertOutpost
         DrivingHud.Build(car.GetComponent<CarController>()!, modes, walker, inventory);
         CarWeapons.Arm(car, inventory, modes);
         FirstAreaLife.Build(GroundAt);
+        FirstAreaMissions.Build(GroundAt, car);
     }
 
     /// <summary>

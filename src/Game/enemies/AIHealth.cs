@@ -5,6 +5,7 @@ using CarCombat.Engine.Core;
 using CarCombat.Engine.Physics;
 using CarCombat.Engine.Rendering;
 using CarCombat.Engine.Ui;
+using CarCombat.Game.Progression;
 using CarCombat.Game.State;
 
 namespace CarCombat.Game.Enemies;
@@ -12,7 +13,8 @@ namespace CarCombat.Game.Enemies;
 /// <summary>
 /// An enemy car's health, on the object that carries the car's body and its collider tagged "enemy". Bullets and
 /// blasts call <see cref="AI_takeDamage"/>: a pooled number shows the hit, the health bar follows, and the hit that
-/// empties the health runs the death once (the kill written to the save, the wreck effect, the car deactivated).
+/// empties the health runs the death once (the kill written to the save, the wreck effect, the owning garage told,
+/// the car deactivated).
 /// The loot chances are rolled before the first frame; the loot itself falls when the dead car is deactivated
 /// (see AIHealth.Loot.cs).
 /// </summary>
@@ -42,6 +44,8 @@ public partial class AIHealth : Component
     public List<WorldText> damageTextPool = new();
     public AIParticleEffectController? ai_particleEffectController;
     public Slider? healthSliderUI;
+    /// <summary>The garage mission that owns this enemy, set by the mission at its start.</summary>
+    public MissionManager_SmallGarage? missionManager_SmallGarage;
     public EnemyTracker? enemyTracker;
     /// <summary>The camera the health bar turns to.</summary>
     public VirtualCamera? playerCarVCAM;
@@ -141,6 +145,7 @@ public partial class AIHealth : Component
         else Log.Error("{0} has no enemy tracker; its kill is not saved and it will be back at the next visit.", Name);
         isAlive = false;
         ai_particleEffectController?.ai_destroy_particle_effect_play();
+        if (missionManager_SmallGarage.IsAlive()) missionManager_SmallGarage!.OnEnemyDeath(SceneObject);
         SceneObject.SetActive(false);
     }
 
