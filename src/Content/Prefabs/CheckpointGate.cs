@@ -23,7 +23,8 @@ public static class CheckpointGate
 
     public static SceneObject Build(Vector3 ground, float yaw, playerFuelManager? tank)
     {
-        var gate = new SceneObject("Checkpoint");
+        // Bullets test their path against triggers too; the open gateway must not stop them.
+        var gate = new SceneObject("Checkpoint") { Layer = Layers.IgnoreRays };
         gate.Transform.SetPositionAndRotation(ground + new Vector3(0f, Lift, 0f), Euler.ToRotation(0f, yaw, 0f));
         var volume = gate.AddComponent<BoxCollider>();
         volume.IsTrigger = true;

@@ -62,6 +62,7 @@ public static class PlayerCar
 
         for (int id = 0; id < CarBodies.ById.Length; id++)
             AddModel(car, models, rigs, CarBodies.ById[id], id, controller);
+        CarWeapons.Mount(car, controller, models);
 
         var tank = car.AddComponent<playerFuelManager>();
         tank.playerRB = body;
@@ -74,7 +75,8 @@ public static class PlayerCar
         car.AddComponent<CarCollision>();
         car.AddComponent<carCollisionBehave>();
 
-        var range = new SceneObject("Get-in Range");
+        // Bullets test their path against triggers too; the car's own range must not stop them.
+        var range = new SceneObject("Get-in Range") { Layer = Layers.IgnoreRays };
         range.Transform.SetParent(car.Transform, keepWorldPose: false);
         var trigger = range.AddComponent<SphereCollider>();
         trigger.Radius = 4f;

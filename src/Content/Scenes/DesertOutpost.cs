@@ -22,12 +22,17 @@ public static class DesertOutpost
     static readonly Vector3 Spawn = new(0f, 0f, 0f);
     const float BasinRadius = 26f;
 
-    public static void Register() => Scenes.Register(Name, Build);
+    public static void Register()
+    {
+        Bullets.Register();
+        Scenes.Register(Name, Build);
+    }
 
     internal static void Build()
     {
         var store = new SceneObject("GameDataManager");
         store.AddComponent<GameDataManager>();
+        SoundServices.Build();
         var inventory = PlayerInventory.Build();
         Sky.DesertAir();
         Sky.DesertSun(48f, -30f);
@@ -65,6 +70,7 @@ public static class DesertOutpost
         Explosives.FirstArea(GroundAt);
         TargetCars.FirstArea(GroundAt);
         DrivingHud.Build(car.GetComponent<CarController>()!, modes, walker, inventory);
+        CarWeapons.Arm(car, inventory, modes);
     }
 
     /// <summary>

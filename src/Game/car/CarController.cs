@@ -12,9 +12,9 @@ namespace CarCombat.Game.Car;
 /// step it either drives (motor torque on every wheel, a counter force above the speed cap) or brakes (the
 /// body's velocity divided down until the car freezes as a kinematic body). The throttle is on or off:
 /// holding the drive stick is full throttle, its horizontal axis steers, and its handle dragged into the
-/// reverse zone drives backwards.
+/// reverse zone drives backwards. The gun's firing, aim-stick and aim steps are in CarController.Guns.cs.
 /// </summary>
-public class CarController : Component
+public partial class CarController : Component
 {
     // ---- shared input, written every frame by the car and read by the weapons ----
     public static float animationSpeed;
@@ -84,9 +84,10 @@ public class CarController : Component
     {
         Steer();
         if (fireTimer > 0f) fireTimer -= Time.DeltaTime;
+        defaultGunRotationControl();
         ReadSticks();
         DecideThrottle();
-        AimStick();
+        AimGunStick();
     }
 
     protected override void OnPhysicsStep()
@@ -96,6 +97,7 @@ public class CarController : Component
         // An empty tank never drives, not even through the reverse zone.
         if (isAccelerating && GameValues.playerCurrentFuel > 0f) Drive();
         else Break();
+        AimGun();
     }
 
     void ReadSticks()
@@ -126,18 +128,6 @@ public class CarController : Component
             isAccelerating = false;
             Log.Info("NO fuel");
         }
-    }
-
-    void AimStick()
-    {
-        if (joystick_Right == null || joystick_Right.IsPointerUp)
-        {
-            isGunAutoRotate = false;
-            GameValues.nearestEnemy = null;
-            return;
-        }
-        gunRotateAngle = MathF.Atan2(Fire_inputY, Fire_inputX) * Maths.RadToDeg;
-        isGunAutoRotate = true;
     }
 
     // ---- steering and lean ----

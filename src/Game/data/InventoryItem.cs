@@ -34,6 +34,11 @@ public class InventoryItem : DataAsset
     /// coins one coin pick-up is worth; saved but not used for scrap and rockets.
     /// </summary>
     public int itemValue;
+    /// <summary>
+    /// A weapon's bullet type: the key of its bullet pool; its maxBulletCount refills an empty weapon slot when
+    /// it is equipped. Empty for every other kind.
+    /// </summary>
+    public Player_BulletData? bulletData;
 
     /// <summary>
     /// A weapon slot holds its item's <see cref="itemValue"/> as its quantity and only slots above 0 are saved,

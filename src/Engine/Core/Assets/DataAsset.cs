@@ -10,5 +10,8 @@ public abstract class DataAsset
     /// <summary>The name the asset was loaded by (its file name without ".json").</summary>
     public string AssetName { get; internal set; } = "";
 
+    /// <summary>Called once when the asset's file has been read, so an asset can check its values and replace unusable ones.</summary>
+    protected internal virtual void OnLoaded() { }
+
     public override string ToString() => AssetName.Length > 0 ? AssetName : GetType().Name;
 }

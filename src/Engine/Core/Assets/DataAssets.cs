@@ -26,7 +26,7 @@ public static class DataAssets
         IncludeFields = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter(), new AssetReferenceConverter() },
+        Converters = { new JsonStringEnumConverter(), new AssetReferenceConverter(), new PrefabReferenceConverter() },
     };
 
     // A fresh run (a test) reads the files again, so values changed at run time do not leak into it.
@@ -80,6 +80,7 @@ public static class DataAssets
                 throw new JsonException("the file does not hold a JSON object");
             foreach (var member in document.RootElement.EnumerateObject())
                 SetField(asset, member, name);
+            asset.OnLoaded();
             return asset;
         }
         catch (Exception e)
