@@ -78,7 +78,9 @@ public class DesertOutpostTests : IDisposable
     [Fact]
     public void The_light_props_stand_where_they_were_put_until_something_hits_them()
     {
-        var props = SceneObject.FindObjectsOfType<RigidBody>().Where(b => b.SceneObject != car)
+        // The gunner cars drive about and may knock a prop; with their brains off the props are left alone.
+        foreach (var gunner in SceneObject.FindObjectsOfType<Game.Enemies.AIBehavior>()) gunner.Enabled = false;
+        var props = SceneObject.FindObjectsOfType<RigidBody>().Where(b => b.SceneObject != car && !b.CompareTag("enemy"))
             .Select(b => (b.SceneObject, at: b.Transform.Position)).ToList();
         host.StepSeconds(5f);
 
