@@ -15,8 +15,6 @@ namespace CarCombat.Content;
 /// </summary>
 public static class CarWeapons
 {
-    static readonly Vector4 Panel = Rgb(0x1E2433, 0.78f);
-
     /// <summary>Puts the gun models and their switcher on the car; each body model seats the mount on its turret, whose own barrel gives way.</summary>
     public static void Mount(SceneObject car, CarController controller, SceneObject models)
     {
@@ -63,11 +61,11 @@ public static class CarWeapons
     /// <summary>The bullets left in the equipped weapon, in a card under the coin count.</summary>
     static void GunDisplay(UiRect driving, PlayerGunSwitchManager switcher)
     {
-        var card = UiKit.Panel(driving, "Gun Info", Panel, 20);
+        var card = UiKit.Panel(driving, "Gun Info", CaptionCard, 20);
         card.GetRect().Pin(new Vector2(1, 0), new Vector2(-40, 140), new Vector2(260, 84));
         var picture = UiKit.Panel(card, "Gun Image", Rose with { W = 0.85f }, 10);
         picture.GetRect().Pin(new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(48, 48));
-        UiKit.Label(card, "Caption", "AMMO", 26, Muted, TextAlign.MiddleLeft, Engine.Rendering.CanvasFont.SemiBold)
+        UiKit.Label(card, "Caption", "AMMO", 26, Text, TextAlign.MiddleLeft, Engine.Rendering.CanvasFont.SemiBold)
             .GetRect().Pin(new Vector2(0, 0.5f), new Vector2(78, 0), new Vector2(90, 40));
         var count = UiKit.Label(card, "Bullet Count", "0", 34, Text, TextAlign.MiddleRight, Engine.Rendering.CanvasFont.Bold);
         count.GetRect().Pin(new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(110, 44));

@@ -21,7 +21,9 @@ public static class Guns
 
     const string ConeShaderName = "Targeting Cone";
     /// <summary>Height of the guns' pivot over the mount (the turret's base).</summary>
-    const float PivotHeight = 0.32f;
+    const float PivotHeight = 0.36f;
+    /// <summary>The gun bodies are drawn larger than their parts' sizes, so they read from the gameplay camera.</summary>
+    const float BodyScale = 1.5f;
 
     sealed record GunShape(string Name, float ConeLength, float ConeHalfAngle, Colour Trim, Action<SceneObject, Material> Barrels, float MuzzleZ);
 
@@ -63,6 +65,7 @@ public static class Guns
         var body = new SceneObject("Gun Body");
         body.Transform.SetParent(root.Transform, keepWorldPose: false);
         aim.gunOrigin = body;
+        body.Transform.LocalScale = new Vector3(BodyScale);
         var dark = Palette.Lit(Palette.CarDark);
         var metal = Palette.Lit(Palette.Metal);
         Props.Part(body, "Swivel", barrel!, dark, new Vector3(0f, -0.08f, 0f), new Vector3(0.42f, 0.12f, 0.42f));
@@ -75,7 +78,7 @@ public static class Guns
 
         var muzzle = new SceneObject("Muzzle");
         muzzle.Transform.SetParent(pivot.Transform, keepWorldPose: false);
-        muzzle.Transform.LocalPosition = new Vector3(0f, 0f, shape.MuzzleZ);
+        muzzle.Transform.LocalPosition = new Vector3(0f, 0f, shape.MuzzleZ * BodyScale);
         var flash = MuzzleFlash(muzzle, shape.Trim);
 
         var descriptor = root.AddComponent<BindNewGunToController>();
@@ -143,6 +146,8 @@ public static class Guns
         ps.ShapeRadius = 0.05f;
         ps.ShapeAngle = 18f;
         ps.MaxParticles = 40;
+        // Out until the gun fires, so equipping does not flash.
+        flash.SetActive(false);
         return flash;
     }
 

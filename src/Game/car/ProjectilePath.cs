@@ -183,13 +183,15 @@ public class ProjectilePath : Component
         return null;
     }
 
+    // Kept between steps so the per-step rays make no garbage.
+    readonly List<RaycastHit> rayHits = new();
+
     /// <summary>The nearest hit along a ray on every layer, leaving out the car's own colliders.</summary>
     RaycastHit? NearestOther(Vector3 origin, Vector3 direction, float distance)
     {
-        RaycastHit? nearest = null;
-        foreach (var hit in PhysicsWorld.RaycastAll(origin, direction, distance, LayerMask.Everything))
-            if (hit.Body != rb && (nearest == null || hit.Distance < nearest.Value.Distance))
-                nearest = hit;
-        return nearest;
+        PhysicsWorld.RaycastAll(origin, direction, rayHits, distance, LayerMask.Everything);
+        foreach (var hit in rayHits)
+            if (hit.Body != rb) return hit; // nearest first
+        return null;
     }
 }

@@ -81,4 +81,25 @@ public sealed class AimTests
         Assert.False(flash.ActiveSelf);
         Assert.False(armed.Car.current_playerGunAnimationController.GetBool("isFiring"));
     }
+
+    [Fact]
+    public void A_gun_without_an_animator_still_turns_and_a_camera_looking_straight_down_leaves_the_gun_where_it_points()
+    {
+        using var armed = new ArmedCar();
+        armed.Equip("DuneRepeater");
+        armed.Car.current_playerGunAnimationController!.Enabled = false;
+        var pivot = armed.Car.gun_targetMoveColliderOrigin!.Transform;
+
+        armed.Aim(Key.Right);
+        armed.Host.Step(25);
+        Assert.Equal(90f, RotationMaths.Angle(Quaternion.Identity, pivot.LocalRotation), 1f);
+
+        armed.Camera.Transform.Rotation = RotationMaths.LookRotation(-Vector3.UnitY, Vector3.UnitZ);
+        armed.StopAiming();
+        armed.Aim(Key.Left);
+        armed.Host.Step(25);
+
+        Assert.Equal(90f, RotationMaths.Angle(Quaternion.Identity, pivot.LocalRotation), 1f);
+        Assert.Empty(armed.Host.Log.Errors);
+    }
 }
