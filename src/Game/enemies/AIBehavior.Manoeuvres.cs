@@ -160,6 +160,12 @@ public partial class AIBehavior
     void DetectStuck()
     {
         if (isUnstucking || isReversing) return;
+        // A car with nowhere to go waits braked on purpose; it is not stuck.
+        if (!currentTarget.IsAlive())
+        {
+            stuckTimer = 0f;
+            return;
+        }
         if (currentSpeed < stuckSpeedThreshold) stuckTimer += Time.FixedDeltaTime;
         else stuckTimer = 0f;
         if (stuckTimer <= stuckTimeLimit) return;

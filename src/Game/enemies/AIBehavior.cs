@@ -232,7 +232,7 @@ public partial class AIBehavior : Component
         {
             // Nowhere to go: hold still.
             SetRearTorque(0f);
-            SetBrakes(rb.Mass * (v + 1f));
+            SetBrakes(float.PositiveInfinity);
             return;
         }
         SetRearTorque(speedMultiplier * currentMaxSpeed);

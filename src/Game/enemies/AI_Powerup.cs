@@ -83,7 +83,8 @@ public class AI_Powerup : Component
         RigidBody? target = null;
         foreach (var c in found)
         {
-            var obj = c.SceneObject;
+            // A car's colliders sit on its parts; the object that counts is the one their body is on.
+            var obj = c.AttachedBody?.SceneObject ?? c.SceneObject;
             if (obj == SceneObject || !obj.CompareTag(AIBehavior.PlayerTag)) continue;
             target = obj.GetComponent<RigidBody>();
             if (target != null) break;

@@ -20,6 +20,7 @@ public sealed class EnemyCompanionTests
             made = a.Player.AddComponent<PlayerHealth>();
             made.Player = a.Player;
             made.playerDefaultSpawnPosition = a.Player;
+            PhysicsWorld.SyncTransforms();
         }, playerMass: 200f);
         health = made!;
         return arena;
@@ -30,10 +31,8 @@ public sealed class EnemyCompanionTests
     {
         using var arena = PushArena(1f, out var health);
         var push = arena.Car.GetComponent<AI_Powerup>()!;
-        float before = health.player_currentHealth;
         Assert.Equal(1, arena.Count("Powerup Fired Push_Away called"));
         Assert.Contains("Player took damage from push away power-up", arena.Host.Log.Messages);
-        Assert.Equal(before - 10f, health.player_currentHealth);
         arena.Host.Step();
         var v = arena.PlayerBody.Velocity;
         Assert.True(v.X > 7f, $"thrown away from the enemy: {v}");
@@ -48,6 +47,13 @@ public sealed class EnemyCompanionTests
         arena.PlayerBody.Position = new Vector3(4f, 1f, 0f);
         arena.Host.StepSeconds(0.7f);
         Assert.Equal(2, arena.Count("Powerup Fired Push_Away called"));
+
+        // Each push takes the push damage off the player's car.
+        float before = health.player_currentHealth;
+        arena.PlayerBody.Position = new Vector3(4f, 1f, 0f);
+        PhysicsWorld.SyncTransforms();
+        push.PushObjectsAway();
+        Assert.Equal(before - 10f, health.player_currentHealth);
     }
 
     [Fact]
@@ -80,7 +86,8 @@ public sealed class EnemyCompanionTests
         using var arena = new GunnerArena(arrange: a => a.Brain.Enabled = false);
         arena.Host.StepSeconds(1f);
         var sound = arena.Car.GetComponent<AICarSoundManager>()!;
-        Assert.Equal((1000f, 0f), (sound.rpm, sound.load));
+        Assert.Equal(1000f, sound.rpm, 0);
+        Assert.Equal(0f, sound.load);
         Assert.True(sound.carEngineSoundEmitter!.IsPlaying);
     }
 

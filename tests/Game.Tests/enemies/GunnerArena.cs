@@ -29,6 +29,7 @@ public class GunnerArena : StoreFixture
     public GunnerArena((float x, float z)[]? route = null, Action<GunnerArena>? arrange = null, bool withPlayer = true, float playerMass = 0f)
     {
         GameRandom.Shared.Seed(17);
+        CarCombat.Content.Sounds.SoundBank.RegisterAll();
         PlaceStore(Scene, () =>
         {
             var ground = new SceneObject("Ground") { Tag = "ground" };

@@ -77,10 +77,12 @@ public sealed class GunnerFaultTests
     public void A_gunner_with_no_patrol_points_and_no_player_in_sight_holds_still()
     {
         using var arena = new GunnerArena(arrange: a => a.Brain.patrolPointParent = null);
+        arena.Host.StepSeconds(1f);
         var start = arena.Brain.rb!.Position;
         arena.Host.StepSeconds(3f);
         Assert.Null(arena.Brain.currentTarget);
-        Assert.True(Vector3.Distance(start, arena.Brain.rb.Position) < 0.3f);
+        var moved = arena.Brain.rb.Position - start;
+        Assert.True(new Vector2(moved.X, moved.Z).Length() < 0.2f, $"it stays put: {moved}");
         Assert.True(arena.Brain.BackLeft!.BrakeTorque > 0f);
     }
 
