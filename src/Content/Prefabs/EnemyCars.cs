@@ -35,12 +35,12 @@ public static class EnemyCars
     static readonly Colour Hazard = Colour.FromHex(0xF2B21B);
     static readonly Colour RedLamp = Colour.FromHex(0xFF2A1A);
 
-    /// <summary>A gunner's look and pace.</summary>
+    /// <summary>A gunner's look, pace (all below the starting car's 6.8 m/s, so the player can get away) and push chance.</summary>
     public sealed record Gunner(string Name, CarBody Body, Colour Trim, float MaxSpeed, float PushChance);
 
-    public static readonly Gunner Scorpion = new("Scorpion", CarBodies.StormRaider with { Name = "Scorpion", Paint = Blood, RoofGun = false }, Plate, 7f, 0.3f);
-    public static readonly Gunner Bruiser = new("Bruiser", CarBodies.SandWagon with { Name = "Bruiser", Paint = Gunmetal, RoofGun = false }, Blood, 6f, 0.5f);
-    public static readonly Gunner Jackal = new("Jackal", CarBodies.DustRunner with { Name = "Jackal", Paint = Rust, RoofGun = false }, Plate, 8f, 0f);
+    public static readonly Gunner Scorpion = new("Scorpion", CarBodies.StormRaider with { Name = "Scorpion", Paint = Blood, RoofGun = false }, Plate, 5.5f, 0.3f);
+    public static readonly Gunner Bruiser = new("Bruiser", CarBodies.SandWagon with { Name = "Bruiser", Paint = Gunmetal, RoofGun = false }, Blood, 4.5f, 0.5f);
+    public static readonly Gunner Jackal = new("Jackal", CarBodies.DustRunner with { Name = "Jackal", Paint = Rust, RoofGun = false }, Plate, 6f, 0f);
 
     /// <summary>
     /// The first area's gunners: two by the big shed north-east of the start that patrol the eastern basin and
