@@ -24,9 +24,9 @@ public static class EnemyCars
     const float Spring = 20000f;
     const float Damper = 2000f;
     const float ViewRadius = 12f;
-    /// <summary>The obstacle sensor's reach, and its height over the car's origin: it passes over fence posts and meets walls, rocks, drums and cacti.</summary>
-    const float SensorReach = 2.5f;
-    const float SensorHeight = 3.2f;
+    /// <summary>The obstacle sensor's reach, and its height over the car's origin: it passes over fence posts, drums and low ramps and meets walls, tall rocks, signs and cacti.</summary>
+    const float SensorReach = 1.8f;
+    const float SensorHeight = 3.3f;
 
     static readonly Colour Blood = Colour.FromHex(0x8E1B1B);
     static readonly Colour Gunmetal = Colour.FromHex(0x3A3D44);
@@ -43,16 +43,19 @@ public static class EnemyCars
     public static readonly Gunner Jackal = new("Jackal", CarBodies.DustRunner with { Name = "Jackal", Paint = Rust, RoofGun = false }, Plate, 6f, 0f);
 
     /// <summary>
-    /// The first area's gunners: two by the big shed north-east of the start that patrol the eastern basin and
-    /// the dunes beyond its ramps, and one out on the southern basin floor. Their routes keep them off the way
-    /// round the front of the sheds; the player meets them driving east or south. Build the cameras first.
+    /// The first area's gunners: a Scorpion parked on guard at the big shed north-east of the start (with no
+    /// speed it never leaves its post, but its turret turns and fires at a player who comes near), a Bruiser
+    /// beside it that roams the eastern basin floor round the ramps, and a Jackal in the south-west that runs
+    /// along the southern floor. Their routes stay on the flat
+    /// floor (the dunes are too steep for them) and off the way round the front of the sheds; the player meets
+    /// them driving east or south. Build the cameras first.
     /// </summary>
     public static void FirstArea(Func<float, float, float> ground)
     {
         var shells = TurretShells.Data();
-        Build(Scorpion, ground, (14.5f, 16.5f, 100f), new (float, float)[] { (21f, 20f), (24f, -6f), (30f, 16f) }, shells);
-        Build(Bruiser, ground, (22f, 13.5f, 150f), new (float, float)[] { (30f, -12f), (38f, 2f), (26f, -24f) }, shells);
-        Build(Jackal, ground, (3f, -18f, 180f), new (float, float)[] { (-8f, -24f), (8f, -30f), (14f, -26f) }, shells);
+        Build(Scorpion with { MaxSpeed = 0f }, ground, (14.5f, 16.5f, 30f), new (float, float)[] { (14.5f, 16.5f) }, shells);
+        Build(Bruiser, ground, (22f, 13.5f, 150f), new (float, float)[] { (25f, -2f), (14f, -20f), (23f, 12f) }, shells);
+        Build(Jackal, ground, (-16f, -16f, 120f), new (float, float)[] { (4f, -24f), (-14f, -20f), (12f, -20f) }, shells);
     }
 
     /// <summary>One gunner standing on <paramref name="ground"/> at (x, z) facing yaw, with its route of flags.</summary>
@@ -96,7 +99,7 @@ public static class EnemyCars
         brain.Obsticle_Layer = LayerMask.Of(Layers.Default);
         brain.stuckDetectableLayers = LayerMask.Of(Layers.NameToLayer("AI"));
         brain.bulletDetectionSensorPosition = EnemyCarDamage.Spot(car, "Close Sensor", new Vector3(0f, 1f, 0f));
-        brain.ObsticleDetectionSensorPosition = EnemyCarDamage.Spot(car, "Obstacle Sensor", new Vector3(0f, SensorHeight, body.HullSize.Z * 0.5f + 2.8f));
+        brain.ObsticleDetectionSensorPosition = EnemyCarDamage.Spot(car, "Obstacle Sensor", new Vector3(0f, SensorHeight, body.HullSize.Z * 0.5f + 2.4f));
         brain.gunOrigin = pivot;
         brain.bulletSpawnPosition = muzzle;
         if (shells != null) brain.bulletTypes.Add(shells);
