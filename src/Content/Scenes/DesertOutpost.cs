@@ -68,7 +68,7 @@ public static class DesertOutpost
 
         Cameras(car, avatar);
         Explosives.FirstArea(GroundAt);
-        TargetCars.FirstArea(GroundAt);
+        EnemyCars.FirstArea(GroundAt);
         PickUps.FirstArea(GroundAt, health.playerFuel);
         DrivingHud.Build(car.GetComponent<CarController>()!, modes, walker, inventory);
         CarWeapons.Arm(car, inventory, modes);

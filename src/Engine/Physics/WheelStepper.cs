@@ -34,6 +34,13 @@ internal static class WheelStepper
         }
     }
 
+    static bool Driven(List<WheelCollider> wheels)
+    {
+        foreach (var wheel in wheels)
+            if (wheel.MotorTorque != 0f) return true;
+        return false;
+    }
+
     public static void AfterStep(Simulation world, float dt)
     {
         foreach (var wheel in world.Wheels)
@@ -51,6 +58,8 @@ internal static class WheelStepper
             return;
         }
 
+        // A body that fell asleep at rest must wake when a wheel is driven, or its new velocity would be dropped.
+        if (!native.IsActive && Driven(wheels)) native.SetActivationState(true);
         var state = new Motion(native);
         float weightShare = native.Mass / wheels.Count;
         var gravity = (Vector3)world.World.Gravity;

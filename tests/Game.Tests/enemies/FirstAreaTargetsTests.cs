@@ -44,7 +44,7 @@ public sealed class FirstAreaTargetsTests : StoreFixture
         Assert.False(target.SceneObject.ActiveSelf);
         Assert.Single(host.Log.Messages, m => m == "Coins dropped from AI");
         Assert.Equal(5, Roots("CoinPouch").Count(c => Vector3.Distance(c.Transform.Position, where) < 1.2f));
-        Assert.Single(Roots("Target Car Wreck"));
+        Assert.Single(Roots("Enemy Car Wreck"));
         Assert.Empty(host.Log.Errors);
 
         host.Load(DesertOutpost.Name);

@@ -10,51 +10,29 @@ using CarCombat.Game.State;
 namespace CarCombat.Content;
 
 /// <summary>
-/// Enemy cars that stand still to be shot at: a painted car body on one rigid body whose box collider is tagged
-/// "enemy" on the "AI" layer, with its kill tracker, its health and a bar over its roof, a pool of damage numbers
-/// that float up from above the cabin, sparks on every hit, a fireball and soot when it dies, and loot: coins
-/// always, and one item half the time.
+/// What makes an enemy car a target: its kill tracker, its health with a bar over its roof, a pool of damage
+/// numbers that float up from above the cabin, sparks on every hit, a fireball and soot when it dies, and loot:
+/// coins always, and one item half the time. The car itself is a rigid body whose box collider is tagged "enemy"
+/// on the "AI" layer.
 /// </summary>
-public static class TargetCars
+public static class EnemyCarDamage
 {
-    const float Mass = 300f;
     const int DamageNumbers = 8;
     const string CarCameraName = "Car Camera";
-    static readonly Colour EnemyPaint = Colour.FromHex(0x5B3270);
     static readonly Colour NumberColour = Colour.FromHex(0xD8180C);
     static readonly Vector4 BarTrack = new(0f, 0f, 0f, 0.55f);
     static readonly Vector4 BarFill = new(0.93f, 0.22f, 0.16f, 1f);
 
     /// <summary>The wreck's fire and soot, left where the car died; removed once it has burnt out.</summary>
-    public static readonly Prefab Wreck = new("Target Car Wreck", BuildWreck);
+    public static readonly Prefab Wreck = new("Enemy Car Wreck", BuildWreck);
 
     /// <summary>
-    /// The first area's targets: two parked by the big shed north-east of the start, one out on the basin floor
-    /// to the south, all clear of the way round the front of the sheds. Build the cameras first: each car's
-    /// numbers face the main camera and its bar the car camera.
+    /// Arms <paramref name="car"/> (roof at <paramref name="roof"/> metres) with its tracker in
+    /// <paramref name="areaID"/>, health, bar, numbers, effects and loot. Build the cameras first: the numbers
+    /// face the main camera and the bar the car camera.
     /// </summary>
-    public static void FirstArea(Func<float, float, float> ground)
+    public static AIHealth Arm(SceneObject car, float roof, int areaID)
     {
-        (float x, float z, float yaw)[] spots = { (14.5f, 16.5f, 210f), (22f, 13.5f, 240f), (3f, -18f, 20f) };
-        foreach (var (x, z, yaw) in spots) Build(new Vector3(x, ground(x, z), z), yaw, areaID: 0);
-    }
-
-    /// <summary>One target car standing on <paramref name="ground"/>, facing <paramref name="yaw"/>.</summary>
-    public static SceneObject Build(Vector3 ground, float yaw, int areaID)
-    {
-        var shape = CarBodies.StormRaider with { Name = "Target Car", Paint = EnemyPaint };
-        var car = new SceneObject("Target Car") { Tag = "enemy", Layer = Layers.NameToLayer("AI") };
-        car.Transform.SetPositionAndRotation(ground + new Vector3(0f, 0.05f, 0f), Euler.ToRotation(0f, yaw, 0f));
-        var body = car.AddComponent<RigidBody>();
-        body.Mass = Mass;
-        body.AngularDrag = 0.8f;
-        body.CenterOfMass = new Vector3(0f, 0.5f, 0f);
-        float roof = shape.HullHeight + shape.HullSize.Y * 0.5f + shape.CabinSize.Y;
-        var hull = car.AddComponent<BoxCollider>();
-        hull.Size = new Vector3(shape.HullSize.X + 0.3f, roof, shape.HullSize.Z);
-        hull.Center = new Vector3(0f, roof * 0.5f, 0f);
-        CarBodies.Build(shape, "Model").Transform.SetParent(car.Transform, keepWorldPose: false);
-
         var tracker = car.AddComponent<EnemyTracker>();
         tracker.areaID = areaID;
         var effects = Effects(car, roof);
@@ -73,10 +51,10 @@ public static class TargetCars
         health.itemDropProbablityRate = 0.5f;
         health.droppableItems.AddRange(Loot.EnemyDrops);
         effects.aIHealth = health;
-        return car;
+        return health;
     }
 
-    static SceneObject Spot(SceneObject car, string name, Vector3 at)
+    internal static SceneObject Spot(SceneObject car, string name, Vector3 at)
     {
         var spot = new SceneObject(name);
         spot.Transform.SetParent(car.Transform, keepWorldPose: false);
@@ -138,7 +116,7 @@ public static class TargetCars
     /// <summary>Soot pouring out for three seconds, with the fireball, sparks and a second, lower flash inside it.</summary>
     static SceneObject BuildWreck()
     {
-        var root = new SceneObject("Target Car Wreck");
+        var root = new SceneObject("Enemy Car Wreck");
         // The root's own effect times the wreck's removal, so it is the longest one: the soot.
         ExplosionEffects.SmokeColumn(root.AddComponent<ParticleSystem>(), 2f, 3f);
         ExplosionEffects.Fireball(ExplosionEffects.On(root, "Fireball", new Vector3(0f, 0.6f, 0f)), 3f);
