@@ -27,12 +27,12 @@ public static class Bullets
         Prefab.Register(new Prefab(RailBolt, () => Build(RailBolt, Colour.FromHex(0x9FE8FF), Colour.FromHex(0x3B8BFF), new Vector3(0.08f, 0.08f, 1.1f), 0.35f, 0.16f, 40)));
     }
 
-    static readonly Dictionary<Colour, Material> glows = new();
+    // Shared by every scene build, which tests run on several threads at once.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Colour, Material> glows = new();
 
     static Material Glow(Colour colour)
     {
-        if (!glows.TryGetValue(colour, out var glow)) glows[colour] = glow = new Material(Shader.Unlit, "Bullet Glow") { Colour = colour };
-        return glow;
+        return glows.GetOrAdd(colour, static c => new Material(Shader.Unlit, "Bullet Glow") { Colour = c });
     }
 
     static SceneObject Build(string name, Colour core, Colour hot, Vector3 size, float trailTime, float trailWidth, int sparks)

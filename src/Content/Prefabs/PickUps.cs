@@ -37,7 +37,8 @@ public static class PickUps
 
     static Mesh? disc;
     static Mesh Disc => disc ??= Primitives.MakeCylinder(0.5f, 1f, 24, Colour.White, "Disc");
-    static readonly Dictionary<Colour, Material> beams = new();
+    // Shared by every scene build, which tests run on several threads at once.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Colour, Material> beams = new();
 
     /// <summary>Makes <paramref name="looks"/> an item pick-up for the item asset <paramref name="itemAsset"/>.</summary>
     public static SceneObject Item(SceneObject looks, string itemAsset, Colour glow)
@@ -84,9 +85,7 @@ public static class PickUps
 
     static Material Glow(Colour colour)
     {
-        if (!beams.TryGetValue(colour, out var glow))
-            beams[colour] = glow = new Material(Shader.Unlit, "Pick-up Glow") { Colour = colour, Blend = BlendMode.Alpha, DoubleSided = true };
-        return glow;
+        return beams.GetOrAdd(colour, static c => new Material(Shader.Unlit, "Pick-up Glow") { Colour = c, Blend = BlendMode.Alpha, DoubleSided = true });
     }
 
     static SceneObject BuildHealthCross()

@@ -11,7 +11,8 @@ namespace CarCombat.Content;
 public static class UpgradeIcons
 {
     const int Size = 96;
-    static readonly Dictionary<string, CanvasImage> painted = new();
+    // Shared by every menu build, which tests run on several threads at once.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, CanvasImage> painted = new();
 
     static readonly Dictionary<string, Func<float, float, bool>> Shapes = new()
     {

@@ -89,13 +89,14 @@ public class AI_Bullet_Behavior : BulletFlight
         float damage = CurrentBulletData!.damage;
         if (hitObject.Layer == Layers.NameToLayer(PlayerLayerName))
         {
-            var own = hit.SceneObject;
-            if (own.GetComponent<RigidBody>() != null)
+            // The car's hit volume is a child collider of the car's body, so the body it belongs to is what
+            // takes the hit; a Player-layer collider that belongs to no body at all is ignored.
+            if (hit.Body != null)
             {
-                currentPlayerHealth = own.GetComponent<PlayerHealth>();
+                currentPlayerHealth = hit.Body.GetComponent<PlayerHealth>();
                 currentPlayerHealth?.player_takeDamage(damage);
             }
-            else Log.Warning("AI bullet hit {0} on the Player layer through a collider without its own rigid body; the hit is ignored.", own.Name);
+            else Log.Warning("AI bullet hit {0} on the Player layer through a collider without its own rigid body; the hit is ignored.", hit.SceneObject.Name);
         }
         else if (hit.SceneObject.CompareTag(Player_Bullet_Behavior.ExplodingObjectsTag))
         {

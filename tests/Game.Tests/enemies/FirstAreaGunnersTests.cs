@@ -25,7 +25,7 @@ public sealed class FirstAreaGunnersTests
             Assert.StartsWith("Gunner ", gunner.Transform.Parent!.SceneObject.Name);
             Assert.True(gunner.GetComponent<AICarSoundManager>()!.Enabled);
         }
-        Assert.Empty(host.Log.Warnings.Where(w => w.Message.Contains("Scorpion") || w.Message.Contains("Bruiser") || w.Message.Contains("Jackal")));
+        Assert.DoesNotContain(host.Log.Warnings, w => w.Message.Contains("Scorpion") || w.Message.Contains("Bruiser") || w.Message.Contains("Jackal"));
 
         // The player's car set down 9 m in front of the Bruiser: the real car's hit volume is what it sees and shoots at.
         var car = SceneObject.FindWithTag("Player")!;

@@ -19,13 +19,13 @@ public sealed class EnemyBulletTests
         public PlayerHealth Health = null!;
         public readonly AI_BulletData Data = new() { speed = 25f, damage = 20f, bulletMaxDistance = 40f };
 
-        public Range(bool colliderOnTheBody = true)
+        public Range(bool colliderOnTheBody = true, bool withBody = true)
         {
             Area = new BulletRange(_ =>
             {
                 var car = new SceneObject("Player Car") { Layer = Layers.NameToLayer("Player") };
                 car.Transform.Position = Muzzle + new Vector3(10f, 0f, 0f);
-                car.AddComponent<RigidBody>().UseGravity = false;
+                if (withBody) car.AddComponent<RigidBody>().UseGravity = false;
                 var holder = car;
                 if (!colliderOnTheBody)
                 {
@@ -95,9 +95,9 @@ public sealed class EnemyBulletTests
     }
 
     [Fact]
-    public void A_hit_on_the_players_layer_through_a_collider_without_its_own_body_is_ignored_and_a_bullet_without_an_effect_goes_at_once()
+    public void A_hit_on_the_players_layer_through_a_collider_of_no_body_is_ignored_and_a_bullet_without_an_effect_goes_at_once()
     {
-        using var range = new Range(colliderOnTheBody: false);
+        using var range = new Range(withBody: false);
         float before = range.Health.player_currentHealth;
 
         var shot = range.Fire(Vector3.UnitX, withEffect: false, type: range.Data);
@@ -106,6 +106,20 @@ public sealed class EnemyBulletTests
         Assert.Equal(before, range.Health.player_currentHealth);
         Assert.Contains(range.Host.Log.Warnings, w => w.Message.Contains("without its own rigid body", StringComparison.Ordinal));
         Assert.False(shot.IsAlive());
+    }
+
+    [Fact]
+    public void A_hit_on_a_hit_box_below_the_cars_body_damages_the_car()
+    {
+        // The player's car carries its hit volume on a child of the body, as the real car does.
+        using var range = new Range(colliderOnTheBody: false);
+        float before = range.Health.player_currentHealth;
+
+        range.Fire(Vector3.UnitX, withEffect: false, type: range.Data);
+        range.Host.StepSeconds(0.6f);
+
+        Assert.True(range.Health.player_currentHealth < before);
+        Assert.DoesNotContain(range.Host.Log.Warnings, w => w.Message.Contains("without its own rigid body", StringComparison.Ordinal));
     }
 
     [Fact]
