@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using CarCombat.Engine.Ai;
 using CarCombat.Engine.Core;
+using CarCombat.Engine.Platform;
 
 namespace CarCombat.Ai.Bench;
 

@@ -4,6 +4,7 @@ using System.Numerics;
 using CarCombat.Ai.Bench;
 using CarCombat.Engine.Ai;
 using CarCombat.Engine.Core;
+using CarCombat.Engine.Platform;
 
 // Navigation and behaviour-tree costs on a large area: the bake, single path queries, then crowds of 500 to
 // 5,000 agents re-planning every second and of behaviour-tree runners, each against a baseline of as many

@@ -4,6 +4,7 @@ using System.Numerics;
 using CarCombat.Content.Sounds;
 using CarCombat.Engine.Audio;
 using CarCombat.Engine.Core;
+using CarCombat.Engine.Platform;
 
 namespace CarCombat.Audio.Bench;
 

@@ -4,6 +4,7 @@ using System.Numerics;
 using CarCombat.Bench.Physics;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Physics;
+using CarCombat.Engine.Platform;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using CarCombat.Engine.Core;
 using CarCombat.Engine.Rendering;
 using RL = Raylib_cs;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarCombat.Engine.Backends;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Rendering;
 using CarCombat.Engine.Ui;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CarCombat.Content;
+using CarCombat.Engine.Platform;
 using CarCombat.Samples;
 using CarCombat.Content.Sounds;
 using CarCombat.Engine.Ai;

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using CarCombat.Engine.Backends;
 using CarCombat.Engine.Core;
+using CarCombat.Engine.Diagnostics;
 using CarCombat.Engine.Platform;
 
 namespace CarCombat.Engine.Rendering;

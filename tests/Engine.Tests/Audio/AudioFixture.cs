@@ -1,6 +1,7 @@
 using System.Numerics;
 using CarCombat.Engine.Audio;
 using CarCombat.Engine.Core;
+using CarCombat.Engine.Platform;
 using AudioApi = CarCombat.Engine.Audio.Audio;
 
 namespace CarCombat.Engine.Tests.Audio;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Physics;
+using CarCombat.Engine.Platform;
 
 namespace CarCombat.Engine.Tests.Physics;
 
@@ -56,7 +57,7 @@ public class QueryTests
         var all = PhysicsWorld.RaycastAll(new Vector3(0, 10, 0), -Vector3.UnitY, 100f, triggers: QueryTriggers.Include);
         Assert.Equal(new[] { "enemy", "zone", "low", "ground" }, all.Select(h => h.Collider.Name));
 
-        Assert.True(PhysicsWorld.Raycast(new CarCombat.Engine.Rendering.Ray(new Vector3(0, 10, 0), -Vector3.UnitY), out var fromCamera));
+        Assert.True(PhysicsWorld.Raycast(new CarCombat.Engine.Core.Ray(new Vector3(0, 10, 0), -Vector3.UnitY), out var fromCamera));
         Assert.Equal("enemy", fromCamera.Collider.Name);
 
         Assert.True(PhysicsWorld.Linecast(new Vector3(0, 10, 0), new Vector3(0, 4, 0), out var line));

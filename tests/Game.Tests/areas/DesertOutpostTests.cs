@@ -3,6 +3,7 @@ using CarCombat.Content;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Input;
 using CarCombat.Engine.Physics;
+using CarCombat.Engine.Platform;
 using CarCombat.Engine.Rendering;
 using CarCombat.Game.Car;
 

@@ -3,6 +3,7 @@ using CarCombat.Content.Sounds;
 using CarCombat.Engine.Audio;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Physics;
+using CarCombat.Engine.Platform;
 using CarCombat.Engine.Rendering;
 using CarCombat.Game.Enemies;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CarCombat.Engine.Audio;
 using CarCombat.Engine.Core;
+using CarCombat.Engine.Platform;
 using CarCombat.Game.State;
 using AudioApi = CarCombat.Engine.Audio.Audio;
 

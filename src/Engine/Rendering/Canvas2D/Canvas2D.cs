@@ -1,3 +1,4 @@
+using CarCombat.Engine.Backends;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Platform;
 

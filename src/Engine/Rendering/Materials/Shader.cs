@@ -1,3 +1,5 @@
+using CarCombat.Engine.Core;
+
 namespace CarCombat.Engine.Rendering;
 
 /// <summary>How a shader's geometry reaches it.</summary>

@@ -1,7 +1,8 @@
 using CarCombat.Engine.Core;
+using CarCombat.Engine.Rendering;
 using RL = Raylib_cs;
 
-namespace CarCombat.Engine.Rendering;
+namespace CarCombat.Engine.Backends;
 
 /// <summary>A square depth texture the sun's view is drawn into, with a colour texture beside it so the framebuffer is complete.</summary>
 internal sealed unsafe class ShadowMap : IDisposable

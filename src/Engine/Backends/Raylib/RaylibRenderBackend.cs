@@ -1,8 +1,9 @@
 using System.Numerics;
 using CarCombat.Engine.Core;
+using CarCombat.Engine.Rendering;
 using RL = Raylib_cs;
 
-namespace CarCombat.Engine.Rendering;
+namespace CarCombat.Engine.Backends;
 
 /// <summary>
 /// Draws into the Raylib window with OpenGL 3.3. Meshes go straight to the card as instanced draws with the

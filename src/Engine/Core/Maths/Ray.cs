@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace CarCombat.Engine.Rendering;
+namespace CarCombat.Engine.Core;
 
 /// <summary>A half-line: a start point and a unit direction.</summary>
 public readonly struct Ray

@@ -1,7 +1,9 @@
 using System.Numerics;
+using CarCombat.Engine.Core;
+using CarCombat.Engine.Rendering;
 using RL = Raylib_cs;
 
-namespace CarCombat.Engine.Rendering;
+namespace CarCombat.Engine.Backends;
 
 /// <summary>Paints the sky behind everything: one screen-covering triangle whose colour follows the view direction.</summary>
 internal sealed unsafe class SkyDome : IDisposable

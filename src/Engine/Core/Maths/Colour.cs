@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace CarCombat.Engine.Rendering;
+namespace CarCombat.Engine.Core;
 
 /// <summary>A colour as red, green, blue and alpha in 0..1 (values above 1 are allowed for glow).</summary>
 public readonly record struct Colour(float R, float G, float B, float A = 1f)

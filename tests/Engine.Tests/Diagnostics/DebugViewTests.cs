@@ -1,11 +1,13 @@
 using System.Numerics;
 using CarCombat.Engine.Ai;
 using CarCombat.Engine.Core;
+using CarCombat.Engine.Diagnostics;
 using CarCombat.Engine.Input;
 using CarCombat.Engine.Physics;
+using CarCombat.Engine.Platform;
 using CarCombat.Engine.Rendering;
 
-namespace CarCombat.Engine.Tests.Rendering;
+namespace CarCombat.Engine.Tests.Diagnostics;
 
 public class DebugViewTests : IDisposable
 {

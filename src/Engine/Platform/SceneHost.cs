@@ -1,6 +1,7 @@
+using CarCombat.Engine.Core;
 using CarCombat.Engine.Platform;
 
-namespace CarCombat.Engine.Core;
+namespace CarCombat.Engine.Platform;
 
 /// <summary>
 /// Runs scenes without a window: a fresh engine state, a fixed frame time, a temporary data folder and a

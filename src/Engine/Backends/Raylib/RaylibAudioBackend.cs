@@ -1,8 +1,11 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using CarCombat.Engine.Audio;
+using CarCombat.Engine.Core;
+using CarCombat.Engine.Rendering;
 
-namespace CarCombat.Engine.Audio;
+namespace CarCombat.Engine.Backends;
 
 /// <summary>
 /// The output device through raylib: one stereo float stream whose callback, on raylib's mixing

@@ -1,8 +1,9 @@
 using System.Numerics;
 using CarCombat.Engine.Core;
+using CarCombat.Engine.Rendering;
 using RL = Raylib_cs;
 
-namespace CarCombat.Engine.Rendering;
+namespace CarCombat.Engine.Backends;
 
 /// <summary>
 /// A compiled shader on the graphics card with its uniform locations looked up once by name, and setters

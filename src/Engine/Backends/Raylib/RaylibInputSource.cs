@@ -1,6 +1,9 @@
 using Raylib_cs;
+using CarCombat.Engine.Core;
+using CarCombat.Engine.Input;
+using CarCombat.Engine.Rendering;
 
-namespace CarCombat.Engine.Input;
+namespace CarCombat.Engine.Backends;
 
 /// <summary>
 /// Reads the window's mouse, touches, keyboard and gamepads through raylib. On the desktop raylib reports

@@ -1,9 +1,10 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using CarCombat.Engine.Core;
+using CarCombat.Engine.Rendering;
 using RL = Raylib_cs;
 
-namespace CarCombat.Engine.Rendering;
+namespace CarCombat.Engine.Backends;
 
 /// <summary>An uploaded mesh: one vertex array with its interleaved buffer and the shared instance buffer bound in.</summary>
 internal sealed class GpuMesh

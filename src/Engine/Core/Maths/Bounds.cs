@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace CarCombat.Engine.Rendering;
+namespace CarCombat.Engine.Core;
 
 /// <summary>An axis-aligned box: its centre and half-size.</summary>
 public readonly record struct Bounds(Vector3 Center, Vector3 Extents)

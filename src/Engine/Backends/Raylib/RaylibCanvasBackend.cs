@@ -1,8 +1,10 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
+using CarCombat.Engine.Core;
+using CarCombat.Engine.Rendering;
 
-namespace CarCombat.Engine.Rendering;
+namespace CarCombat.Engine.Backends;
 
 /// <summary>
 /// Draws the 2D layer through raylib inside the window host's drawing pass. Text uses the bundled typeface,

@@ -1,7 +1,8 @@
 using System.Runtime.InteropServices;
 using CarCombat.Engine.Core;
+using CarCombat.Engine.Rendering;
 
-namespace CarCombat.Engine.Rendering;
+namespace CarCombat.Engine.Backends;
 
 /// <summary>
 /// Clears only the depth buffer (a camera drawing over another's picture). Raylib clears colour and depth

@@ -1,9 +1,11 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using CarCombat.Engine.Core;
+using CarCombat.Engine.Platform;
+using CarCombat.Engine.Rendering;
 using Raylib_cs;
 
-namespace CarCombat.Engine.Platform;
+namespace CarCombat.Engine.Backends;
 
 /// <summary>
 /// Hears the window library's own trace lines and prints them as it would. It is also the one place that

@@ -1,6 +1,11 @@
 using System.Numerics;
+using CarCombat.Engine.Ai;
+using CarCombat.Engine.Core;
+using CarCombat.Engine.Input;
+using CarCombat.Engine.Physics;
+using CarCombat.Engine.Rendering;
 
-namespace CarCombat.Engine.Ai;
+namespace CarCombat.Engine.Diagnostics;
 
 /// <summary>A walkable cell as the debug view shows it: a square of <see cref="Size"/> at the surface.</summary>
 public readonly record struct NavCellView(Vector3 Centre, float Size, int Region);

@@ -3,8 +3,9 @@ using CarCombat.Engine.Ai;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Input;
 using CarCombat.Engine.Physics;
+using CarCombat.Engine.Rendering;
 
-namespace CarCombat.Engine.Rendering;
+namespace CarCombat.Engine.Diagnostics;
 
 /// <summary>
 /// The world debug view, switched on and off with F3. While it is on, every frame just before the world is
