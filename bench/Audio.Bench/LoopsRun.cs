@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using CarCombat.Content.Sounds;
-using CarCombat.Engine.Audio;
+using CarCombat.Engine.Sound;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Platform;
 
@@ -33,8 +33,8 @@ sealed class LoopsRun
     {
         using var host = new SceneHost();
         SoundBank.RegisterAll();
-        if (backend != null) CarCombat.Engine.Audio.Audio.UseBackend(backend);
-        CarCombat.Engine.Audio.Audio.SetListenerPose(Vector3.Zero, Quaternion.Identity);
+        if (backend != null) CarCombat.Engine.Sound.Audio.UseBackend(backend);
+        CarCombat.Engine.Sound.Audio.SetListenerPose(Vector3.Zero, Quaternion.Identity);
 
         var cars = new SceneObject[Cars];
         var emitters = new SoundEmitter?[Cars];

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using CarCombat.Audio.Bench;
 using CarCombat.Content.Sounds;
-using CarCombat.Engine.Audio;
+using CarCombat.Engine.Sound;
 
 // The main thread's cost of 30 engine loops whose revs, load and volume change every frame, at the
 // game's 30 frames a second in real time, against the same run without them. Run with:

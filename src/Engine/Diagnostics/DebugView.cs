@@ -1,7 +1,7 @@
 using System.Numerics;
 using CarCombat.Engine.Ai;
 using CarCombat.Engine.Core;
-using CarCombat.Engine.Input;
+using CarCombat.Engine.Controls;
 using CarCombat.Engine.Physics;
 using CarCombat.Engine.Rendering;
 
@@ -48,7 +48,7 @@ public sealed class DebugView : IFrameSystem
 
     public void Run()
     {
-        if (Input.Input.WasKeyPressed(Key.F3)) Visible = !Visible;
+        if (Input.WasKeyPressed(Key.F3)) Visible = !Visible;
         if (!Visible)
         {
             LinesLastFrame = 0;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CarCombat.Engine.Ai;
 using CarCombat.Engine.Core;
-using CarCombat.Engine.Input;
+using CarCombat.Engine.Controls;
 using CarCombat.Engine.Physics;
 using CarCombat.Engine.Rendering;
 

@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using CarCombat.Engine.Backends;
+using CarCombat.Engine.Controls;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Diagnostics;
 using CarCombat.Engine.Platform;
+using CarCombat.Engine.Sound;
 
 namespace CarCombat.Engine.Rendering;
 
@@ -100,7 +102,7 @@ public sealed class RenderSystem : IFrameSystem
 
         var main = Camera.Main;
         // Sounds are heard from the main camera unless a listener component says otherwise.
-        if (main != null) Audio.Audio.SetListenerPose(main.Transform.Position, main.Transform.Rotation);
+        if (main != null) Audio.SetListenerPose(main.Transform.Position, main.Transform.Rotation);
         SunShadow.Render(backend, main, batcher);
 
         cameraOrder.Clear();
@@ -192,7 +194,7 @@ public sealed class RenderSystem : IFrameSystem
 
     static void DrawOverlay(IRenderBackend backend)
     {
-        if (Input.Input.WasKeyPressed(Input.Key.F2)) overlay = !overlay;
+        if (Input.WasKeyPressed(Key.F2)) overlay = !overlay;
         float dt = Time.UnscaledDeltaTime;
         smoothedFrameTime = smoothedFrameTime <= 0f ? dt : smoothedFrameTime + (dt - smoothedFrameTime) * 0.1f;
         if (!overlay) return;

@@ -1,5 +1,5 @@
 using CarCombat.Engine.Core;
-using CarCombat.Engine.Input;
+using CarCombat.Engine.Controls;
 
 namespace CarCombat.Engine.Ui;
 
@@ -35,7 +35,7 @@ internal static class UiSystem
         registered = true;
         Runtime.AddSystem(inputStage);
         Runtime.AddSystem(renderStage);
-        Input.Input.EnsureSampling();
+        Input.EnsureSampling();
     }
 
     public static void AddCanvas(Canvas canvas)

@@ -2,7 +2,7 @@ using System.Numerics;
 using CarCombat.Engine.Ai;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Diagnostics;
-using CarCombat.Engine.Input;
+using CarCombat.Engine.Controls;
 using CarCombat.Engine.Physics;
 using CarCombat.Engine.Platform;
 using CarCombat.Engine.Rendering;

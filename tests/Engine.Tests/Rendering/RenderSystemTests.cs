@@ -1,6 +1,6 @@
 using System.Numerics;
 using CarCombat.Engine.Core;
-using CarCombat.Engine.Input;
+using CarCombat.Engine.Controls;
 using CarCombat.Engine.Platform;
 using CarCombat.Engine.Rendering;
 
@@ -105,7 +105,7 @@ public class RenderSystemTests : IDisposable
 
         host.Step();
 
-        Assert.Equal(new Vector3(3, 4, 5), CarCombat.Engine.Audio.Audio.Listener.Position);
+        Assert.Equal(new Vector3(3, 4, 5), CarCombat.Engine.Sound.Audio.Listener.Position);
     }
 
     [Fact]

@@ -2,7 +2,7 @@ using System.Numerics;
 using CarCombat.Content;
 using CarCombat.Engine.Cameras;
 using CarCombat.Engine.Core;
-using CarCombat.Engine.Input;
+using CarCombat.Engine.Controls;
 using CarCombat.Engine.Platform;
 using CarCombat.Engine.Rendering;
 using CarCombat.Game.Car;

@@ -1,6 +1,6 @@
 using Raylib_cs;
 using CarCombat.Engine.Core;
-using CarCombat.Engine.Input;
+using CarCombat.Engine.Controls;
 using CarCombat.Engine.Rendering;
 
 namespace CarCombat.Engine.Backends;

@@ -1,0 +1,209 @@
+using System.Numerics;
+using CarCombat.Engine.Backends;
+using CarCombat.Engine.Core;
+
+namespace CarCombat.Engine.Controls;
+
+/// <summary>
+/// The devices as seen in this frame. At the start of every frame (<see cref="FramePhase.Input"/>) the
+/// current <see cref="IInputSource"/> is sampled once; everything here is then a plain read of that sample
+/// and the one before it, so every component sees the same state all frame long. A key or click pressed and
+/// let go between two samples is seen held for one frame, so no press is lost. The mouse is pointer 0 and
+/// touches are pointers 1 and up. <see cref="UseWindow"/> reads the window's devices; tests install a
+/// <see cref="ScriptedInput"/>. A fresh run forgets everything but the window's devices.
+/// </summary>
+public static class Input
+{
+    static IInputSource source = new NoInputSource();
+    static InputSnapshot current = new();
+    static InputSnapshot previous = new();
+    static readonly List<Pointer> pointers = new();
+    static readonly List<Pointer> touches = new();
+    static readonly Dictionary<int, Vector2> touchPositions = new();
+    static readonly Dictionary<int, Vector2> lastTouchPositions = new();
+    static readonly InputSampler sampler = new();
+    static bool registered;
+
+    static Input()
+    {
+        Runtime.Resetting += Reset;
+        // A reset drops the frame systems; the window's devices are sampled again from the next scene on.
+        Runtime.SceneLoaded += _ => { if (source is not NoInputSource) EnsureSampling(); };
+    }
+
+    public static IInputSource Source => source;
+
+    /// <summary>Reads from <paramref name="newSource"/> from the next frame on.</summary>
+    public static void UseSource(IInputSource newSource)
+    {
+        source = newSource;
+        EnsureSampling();
+    }
+
+    /// <summary>Reads the window's devices while it is open. Call once before the window host runs.</summary>
+    public static void UseWindow()
+    {
+        Platform.WindowHost.OnWindowOpened.Add(() => UseSource(new RaylibInputSource()));
+        Platform.WindowHost.OnWindowClosing.Add(() => source = new NoInputSource());
+    }
+
+    /// <summary>Makes sure the devices are sampled each frame (engine systems call this when they start).</summary>
+    public static void EnsureSampling()
+    {
+        if (registered) return;
+        registered = true;
+        Runtime.AddSystem(sampler);
+    }
+
+    // ---- pointers ----
+
+    /// <summary>The mouse and every touch this frame (touches that lifted this frame included).</summary>
+    public static IReadOnlyList<Pointer> Pointers => pointers;
+
+    public static Pointer Mouse => pointers.Count > 0 ? pointers[0] : new Pointer(Pointer.MouseId, PointerPhase.Stationary, Vector2.Zero, Vector2.Zero, false);
+
+    /// <summary>Touches only (no mouse), in the platform's order.</summary>
+    public static IReadOnlyList<Pointer> Touches => touches;
+
+    public static int TouchCount => touches.Count;
+
+    public static Pointer GetTouch(int index) => touches[index];
+
+    /// <summary>True in the frame the primary pointer (left mouse button, or the first finger) went down.</summary>
+    public static bool PrimaryPressBegan { get; private set; }
+
+    /// <summary>Where the primary press of this frame began, in window pixels.</summary>
+    public static Vector2 PrimaryPressPosition { get; private set; }
+
+    public static float WheelDelta => current.WheelDelta;
+
+    // ---- keys ----
+
+    public static bool IsKeyHeld(Key key) => current.KeysDown.Contains(key);
+
+    public static bool WasKeyPressed(Key key) => current.KeysDown.Contains(key) && !previous.KeysDown.Contains(key);
+
+    public static bool WasKeyReleased(Key key) => !current.KeysDown.Contains(key) && previous.KeysDown.Contains(key);
+
+    // ---- gamepads ----
+
+    public static bool IsPadConnected(int pad) => ValidPad(pad) && current.PadConnected[pad];
+
+    public static float PadAxisValue(int pad, PadAxis axis) => ValidPad(pad) ? current.PadAxes[pad, (int)axis] : 0f;
+
+    /// <summary>A stick as a vector with +y up (pushed forward), each axis in -1..1.</summary>
+    public static Vector2 PadStickValue(int pad, PadStick stick) => stick switch
+    {
+        PadStick.Left => new Vector2(PadAxisValue(pad, PadAxis.LeftX), -PadAxisValue(pad, PadAxis.LeftY)),
+        PadStick.Right => new Vector2(PadAxisValue(pad, PadAxis.RightX), -PadAxisValue(pad, PadAxis.RightY)),
+        _ => Vector2.Zero,
+    };
+
+    public static bool IsPadButtonHeld(int pad, PadButton button) => current.PadButtonsDown.Contains((pad, button));
+
+    public static bool WasPadButtonPressed(int pad, PadButton button)
+        => current.PadButtonsDown.Contains((pad, button)) && !previous.PadButtonsDown.Contains((pad, button));
+
+    static bool ValidPad(int pad) => pad >= 0 && pad < InputSnapshot.MaxPads;
+
+    // ---- sampling ----
+
+    internal static void Sample()
+    {
+        (previous, current) = (current, previous);
+        current.Clear();
+        try { source.Sample(current); }
+        catch (Exception e) { Log.Exception(e, "input source"); }
+        LatchQuickPresses();
+        SanitiseAxes();
+        BuildPointers();
+    }
+
+    // A tap or click that began and ended between two samples counts as held for this one frame, so that
+    // it is pressed once, then released, like any other.
+    static void LatchQuickPresses()
+    {
+        current.KeysDown.UnionWith(current.KeysPressed);
+        if (current.MouseLeftPressed) current.MouseLeftDown = true;
+    }
+
+    // A faulty driver or script must not hand NaN to game code.
+    static void SanitiseAxes()
+    {
+        for (int p = 0; p < InputSnapshot.MaxPads; p++)
+            for (int a = 0; a < InputSnapshot.AxisCount; a++)
+            {
+                float v = current.PadAxes[p, a];
+                current.PadAxes[p, a] = float.IsFinite(v) ? Math.Clamp(v, -1f, 1f) : 0f;
+            }
+        if (!float.IsFinite(current.WheelDelta)) current.WheelDelta = 0f;
+    }
+
+    static void BuildPointers()
+    {
+        pointers.Clear();
+        touches.Clear();
+        PrimaryPressBegan = false;
+
+        bool wasDown = previous.MouseLeftDown, isDown = current.MouseLeftDown;
+        var mouseDelta = current.MousePosition - previous.MousePosition;
+        var mousePhase = isDown && !wasDown ? PointerPhase.Began
+            : !isDown && wasDown ? PointerPhase.Ended
+            : mouseDelta != Vector2.Zero ? PointerPhase.Moved : PointerPhase.Stationary;
+        pointers.Add(new Pointer(Pointer.MouseId, mousePhase, current.MousePosition, mouseDelta, isDown));
+        if (mousePhase == PointerPhase.Began) Primary(current.MousePosition);
+
+        lastTouchPositions.Clear();
+        foreach (var kv in touchPositions) lastTouchPositions[kv.Key] = kv.Value;
+        touchPositions.Clear();
+        foreach (var (platformId, position) in current.Touches)
+        {
+            int id = platformId + 1;
+            if (touchPositions.ContainsKey(id)) continue;
+            touchPositions[id] = position;
+            bool known = lastTouchPositions.TryGetValue(id, out var last);
+            var delta = known ? position - last : Vector2.Zero;
+            var phase = !known ? PointerPhase.Began : delta != Vector2.Zero ? PointerPhase.Moved : PointerPhase.Stationary;
+            Add(new Pointer(id, phase, position, delta, true));
+            if (phase == PointerPhase.Began && touches.Count == 1) Primary(position);
+        }
+        foreach (var (id, position) in lastTouchPositions)
+            if (!touchPositions.ContainsKey(id)) Add(new Pointer(id, PointerPhase.Ended, position, Vector2.Zero, false));
+
+        static void Add(Pointer p)
+        {
+            pointers.Add(p);
+            touches.Add(p);
+        }
+    }
+
+    static void Primary(Vector2 position)
+    {
+        if (PrimaryPressBegan) return;
+        PrimaryPressBegan = true;
+        PrimaryPressPosition = position;
+    }
+
+    /// <summary>A fresh run forgets scripted and other sources but keeps the window's devices.</summary>
+    static void Reset()
+    {
+        if (source is not RaylibInputSource) source = new NoInputSource();
+        current = new InputSnapshot();
+        previous = new InputSnapshot();
+        pointers.Clear();
+        touches.Clear();
+        touchPositions.Clear();
+        lastTouchPositions.Clear();
+        PrimaryPressBegan = false;
+        PrimaryPressPosition = Vector2.Zero;
+        registered = false;
+        InputBindings.Reset();
+    }
+
+    sealed class InputSampler : IFrameSystem
+    {
+        public FramePhase Phase => FramePhase.Input;
+        public int Order => 0;
+        public void Run() => Sample();
+    }
+}

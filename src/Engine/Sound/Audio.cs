@@ -1,0 +1,172 @@
+using System.Numerics;
+using CarCombat.Engine.Backends;
+using CarCombat.Engine.Core;
+
+namespace CarCombat.Engine.Sound;
+
+/// <summary>
+/// The game's entry to sound: one-shots, held instances, the listener and the output device. Game code
+/// only names events; the mixer (<see cref="VoiceMixer"/>) decides what sounds and how, and is updated
+/// once a frame by <see cref="AudioFrameSystem"/> (registered with the runtime on first use) with the
+/// unscaled frame time, so sounds carry on while the game is paused. Without an audio device every call
+/// works the same and nothing is heard.
+/// </summary>
+public static class Audio
+{
+    static readonly VoiceMixer mixer = new();
+    static readonly List<AudioListener> listeners = new();
+    static readonly HashSet<(string id, string name)> reportedParameters = new();
+    static IAudioBackend backend = NullAudioBackend.Instance;
+    static bool deviceOpened;
+    static bool deviceTried;
+    static bool systemRegistered;
+    static ListenerPose fallbackListener = ListenerPose.Origin;
+
+    static Audio() => Runtime.Resetting += Reset;
+
+    /// <summary>True when sound reaches a real device.</summary>
+    public static bool IsLive => backend.IsLive;
+
+    /// <summary>How many runs may sound at once (at least 1).</summary>
+    public static int MaxVoices
+    {
+        get => mixer.MaxVoices;
+        set => mixer.MaxVoices = value;
+    }
+
+    public static int ActiveVoiceCount => mixer.Count;
+
+    /// <summary>Raised for every one-shot asked for (with a non-empty event), with the position given (zero for a flat one).</summary>
+    public static event Action<SoundEvent, Vector3>? OneShotPlayed;
+
+    // ---- device ----
+
+    /// <summary>
+    /// Opens the default output device, once. Where there is none (a machine without a sound card, a
+    /// headless run) one info line says so and the game runs silent.
+    /// </summary>
+    public static void OpenDevice() => OpenDevice(RaylibAudioBackend.TryOpen);
+
+    internal static void OpenDevice(Func<IAudioBackend?> open)
+    {
+        if (deviceTried) return;
+        deviceTried = true;
+        var opened = open();
+        if (opened == null)
+        {
+            Log.Info("No audio device available; the game runs without sound.");
+            return;
+        }
+        mixer.EndAll();
+        backend = opened;
+        deviceOpened = true;
+    }
+
+    /// <summary>Stops everything and closes the device (application shutdown).</summary>
+    public static void CloseDevice()
+    {
+        mixer.EndAll();
+        if (deviceOpened) backend.Dispose();
+        backend = NullAudioBackend.Instance;
+        deviceOpened = false;
+    }
+
+    /// <summary>Plays through <paramref name="replacement"/> from now on (tests record what would be heard).</summary>
+    public static void UseBackend(IAudioBackend replacement)
+    {
+        mixer.EndAll();
+        backend = replacement;
+    }
+
+    // ---- playing ----
+
+    /// <summary>Plays an event once at a world position; a flat event ignores the position. Fire and forget.</summary>
+    public static void PlayOneShot(SoundEvent soundEvent, Vector3 position) => PlayOneShot(soundEvent, position, flat: false);
+
+    /// <summary>Plays an event once, flat: no distance, no pan, whatever the event says.</summary>
+    public static void PlayOneShot2D(SoundEvent soundEvent) => PlayOneShot(soundEvent, Vector3.Zero, flat: true);
+
+    static void PlayOneShot(SoundEvent soundEvent, Vector3 position, bool flat)
+    {
+        if (soundEvent.IsNull) return;
+        OneShotPlayed?.Invoke(soundEvent, position);
+        if (!SoundRegistry.TryGet(soundEvent, out var definition)) return;
+        var instance = new SoundInstance(soundEvent, definition) { Position = position, Flat = flat };
+        instance.FireAndForget();
+    }
+
+    /// <summary>A held instance of the event, not yet started; invalid (and silent) for an empty or unknown event.</summary>
+    public static SoundInstance CreateInstance(SoundEvent soundEvent)
+    {
+        SoundRegistry.TryGet(soundEvent, out var definition);
+        return new SoundInstance(soundEvent, definition);
+    }
+
+    internal static Playback? Begin(SoundInstance instance, SoundDefinition definition, bool oneShot)
+    {
+        EnsureFrameSystem();
+        return mixer.Begin(instance, definition, oneShot, backend, Listener);
+    }
+
+    // ---- listener ----
+
+    /// <summary>The pose sounds are heard from: the last enabled live <see cref="AudioListener"/>, else the set pose.</summary>
+    public static ListenerPose Listener
+    {
+        get
+        {
+            for (int i = listeners.Count - 1; i >= 0; i--)
+                if (listeners[i].IsActiveAndEnabled) return new ListenerPose(listeners[i].Transform.Position, listeners[i].Transform.Rotation);
+            return fallbackListener;
+        }
+    }
+
+    /// <summary>Where to hear from while no listener component is live.</summary>
+    public static void SetListenerPose(Vector3 position, Quaternion rotation) => fallbackListener = new ListenerPose(position, rotation);
+
+    internal static void AddListener(AudioListener listener)
+    {
+        listeners.Remove(listener);
+        listeners.Add(listener);
+        EnsureFrameSystem();
+    }
+
+    internal static void RemoveListener(AudioListener listener) => listeners.Remove(listener);
+
+    // ---- the frame ----
+
+    /// <summary>Moves every run on by one frame: follows, fades, ends; then lets the backend feed its loops.</summary>
+    public static void Update(float unscaledDt)
+    {
+        float dt = float.IsFinite(unscaledDt) ? MathF.Max(0f, unscaledDt) : 0f;
+        mixer.Update(dt, Listener);
+        backend.Update();
+    }
+
+    internal static void EnsureFrameSystem()
+    {
+        if (systemRegistered) return;
+        systemRegistered = true;
+        Runtime.AddSystem(new AudioFrameSystem());
+    }
+
+    internal static void ReportUnknownParameter(string id, string name)
+    {
+        if (reportedParameters.Add((id, name)))
+            Log.Warning("Sound event '{0}' has no parameter '{1}'; the value is ignored.", id, name);
+    }
+
+    /// <summary>A fresh run: silence, no listeners, default limits; an opened device stays open.</summary>
+    static void Reset()
+    {
+        mixer.EndAll();
+        mixer.MaxVoices = VoiceMixer.DefaultMaxVoices;
+        listeners.Clear();
+        reportedParameters.Clear();
+        SoundRegistry.ForgetReports();
+        fallbackListener = ListenerPose.Origin;
+        systemRegistered = false; // the runtime drops its systems after this
+        if (!deviceOpened) backend = NullAudioBackend.Instance;
+        OneShotPlayed = null;
+    }
+}

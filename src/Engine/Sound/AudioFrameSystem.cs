@@ -1,0 +1,13 @@
+using CarCombat.Engine.Core;
+
+namespace CarCombat.Engine.Sound;
+
+/// <summary>Updates the mixer once a frame, last, after drawing, with the real (unscaled) frame time.</summary>
+internal sealed class AudioFrameSystem : IFrameSystem
+{
+    public FramePhase Phase => FramePhase.Render;
+
+    public int Order => 1000;
+
+    public void Run() => Audio.Update(Time.UnscaledDeltaTime);
+}
