@@ -1,8 +1,10 @@
 using System.Numerics;
 using CarCombat.Engine.Core;
+using CarCombat.Engine.Diagnostics;
 using CarCombat.Engine.Physics;
+using CarCombat.Engine.Tests.Physics;
 
-namespace CarCombat.Engine.Tests.Physics;
+namespace CarCombat.Engine.Tests.Diagnostics;
 
 public class PhysicsDebugTests
 {

@@ -1,11 +1,12 @@
 using System.Numerics;
 using CarCombat.Engine.Core;
+using CarCombat.Engine.Physics;
 using CarCombat.Engine.Rendering;
 using Jitter2;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
-namespace CarCombat.Engine.Physics;
+namespace CarCombat.Engine.Diagnostics;
 
 /// <summary>A world-space line segment to draw, with its colour.</summary>
 public readonly record struct DebugLine(Vector3 From, Vector3 To, Colour Colour);
