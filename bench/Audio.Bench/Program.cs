@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using CarCombat.Audio.Bench;
 using CarCombat.Content.Sounds;
+using CarCombat.Engine.Backends;
 using CarCombat.Engine.Sound;
 
 // The main thread's cost of 30 engine loops whose revs, load and volume change every frame, at the
@@ -28,7 +29,7 @@ var mixer = new SoftwareMixer();
 var mixed = LoopsRun.Measure("software mixer, pulled in real time", sounding: true,
     backend: new MixingAudioBackend(mixer, isLive: false), pull: mixer);
 LoopsRun? live = null;
-Audio.OpenDevice();
+Audio.OpenDevice(RaylibAudioBackend.TryOpen);
 if (Audio.IsLive) live = LoopsRun.Measure("live device", sounding: true, backend: null);
 else Console.WriteLine("live device: none here (see the command above for a null output)");
 Audio.CloseDevice();

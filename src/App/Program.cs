@@ -1,4 +1,6 @@
 using CarCombat.Content;
+using CarCombat.Engine.Backends;
+using CarCombat.Engine.Diagnostics;
 using CarCombat.Samples;
 using CarCombat.Engine.Sound;
 using CarCombat.Engine.Core;
@@ -34,14 +36,11 @@ static class Program
 
         GameContent.Register();
         SampleScenes.Register();
-        RenderSystem.UseWindow();
-        Canvas2D.UseWindow();
-        Input.UseWindow();
+        RaylibBackends.Use();
+        DebugTools.Use();
         InputBindings.BuiltInJson = BuiltInBindings.Text;
         if (options.Keys != null) KeyScript.UseWithWindow(options.Keys);
         ScreenProjection.WorldToScreen = p => Camera.Main?.WorldToScreenPoint(p);
-        WindowHost.OnWindowOpened.Add(Audio.OpenDevice);
-        WindowHost.OnWindowClosing.Add(Audio.CloseDevice);
         string? start = options.Scene ?? Scenes.StartScene;
         if (start == null || !Scenes.IsRegistered(start))
         {

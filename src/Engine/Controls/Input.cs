@@ -1,5 +1,4 @@
 using System.Numerics;
-using CarCombat.Engine.Backends;
 using CarCombat.Engine.Core;
 
 namespace CarCombat.Engine.Controls;
@@ -9,7 +8,7 @@ namespace CarCombat.Engine.Controls;
 /// current <see cref="IInputSource"/> is sampled once; everything here is then a plain read of that sample
 /// and the one before it, so every component sees the same state all frame long. A key or click pressed and
 /// let go between two samples is seen held for one frame, so no press is lost. The mouse is pointer 0 and
-/// touches are pointers 1 and up. <see cref="UseWindow"/> reads the window's devices; tests install a
+/// touches are pointers 1 and up. the window backend reads the window's devices; tests install a
 /// <see cref="ScriptedInput"/>. A fresh run forgets everything but the window's devices.
 /// </summary>
 public static class Input
@@ -38,13 +37,6 @@ public static class Input
     {
         source = newSource;
         EnsureSampling();
-    }
-
-    /// <summary>Reads the window's devices while it is open. Call once before the window host runs.</summary>
-    public static void UseWindow()
-    {
-        Platform.WindowHost.OnWindowOpened.Add(() => UseSource(new RaylibInputSource()));
-        Platform.WindowHost.OnWindowClosing.Add(() => source = new NoInputSource());
     }
 
     /// <summary>Makes sure the devices are sampled each frame (engine systems call this when they start).</summary>
@@ -187,7 +179,7 @@ public static class Input
     /// <summary>A fresh run forgets scripted and other sources but keeps the window's devices.</summary>
     static void Reset()
     {
-        if (source is not RaylibInputSource) source = new NoInputSource();
+        if (!source.HasWindow) source = new NoInputSource();
         current = new InputSnapshot();
         previous = new InputSnapshot();
         pointers.Clear();

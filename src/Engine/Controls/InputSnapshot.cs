@@ -62,6 +62,9 @@ public sealed class InputSnapshot
 /// <summary>Where input comes from: the window's devices, a script in tests, or nothing.</summary>
 public interface IInputSource
 {
+    /// <summary>True for the window's own devices, which outlive a fresh run; other sources are dropped.</summary>
+    bool HasWindow => false;
+
     /// <summary>Fills <paramref name="into"/> (already cleared) with the devices' state now; called once per frame.</summary>
     void Sample(InputSnapshot into);
 }

@@ -13,7 +13,7 @@ namespace CarCombat.Engine.Diagnostics;
 /// collider wireframes and wheel rays), the outline of the active navigation surface (cyan) and the path
 /// still ahead of every moving agent (magenta). Lines wholly beyond <see cref="DrawDistance"/> of the main
 /// camera are left out: a height-field ground alone is tens of thousands of edges, and far ones only blur
-/// into the fog. The render system brings the view into the frame.
+/// into the fog. <see cref="DebugTools.Use"/> brings the view into the frame.
 /// </summary>
 public sealed class DebugView : IFrameSystem
 {

@@ -2,9 +2,6 @@ using System.Numerics;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Physics;
 using CarCombat.Engine.Rendering;
-using Jitter2;
-using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 
 namespace CarCombat.Engine.Diagnostics;
 
@@ -27,28 +24,27 @@ public static class PhysicsDebug
     static readonly Colour Tyre = new(1f, 1f, 1f, 1f);
     const int TyreSegments = 16;
 
+    static readonly List<WireEdge> edges = new();
+
     /// <summary>Appends the lines of the current world to <paramref name="lines"/> (for <see cref="DebugLines"/>).</summary>
     public static void Collect(List<DebugLine> lines)
     {
-        var world = Simulation.Existing;
-        if (world == null) return;
-        var drawer = new Drawer(lines);
-        foreach (var body in world.Bodies)
-            foreach (var collider in body.Colliders) Draw(collider, drawer);
-        foreach (var collider in world.OwnBodyColliders) Draw(collider, drawer);
-        foreach (var wheel in world.Wheels) Draw(wheel, lines);
+        edges.Clear();
+        PhysicsWireframe.Collect(edges);
+        foreach (var edge in edges) lines.Add(new DebugLine(edge.From, edge.To, ColourOf(edge)));
+        foreach (var wheel in PhysicsWireframe.Wheels) Draw(wheel, lines);
     }
 
-    static void Draw(Collider collider, Drawer drawer)
+    static Colour ColourOf(WireEdge edge)
     {
-        var native = collider.Native;
-        if (!collider.IsLive || native == null) return;
-        var colour = collider.IsTrigger ? Trigger
-            : native.MotionType == MotionType.Static ? Static
-            : native.MotionType == MotionType.Kinematic ? Kinematic
-            : Dynamic;
-        drawer.Colour = native.IsActive || native.MotionType == MotionType.Static ? colour : colour * new Colour(0.5f, 0.5f, 0.5f);
-        foreach (var shape in collider.Shapes) shape.DebugDraw(drawer);
+        var colour = edge.Kind switch
+        {
+            WireKind.Trigger => Trigger,
+            WireKind.Static => Static,
+            WireKind.Kinematic => Kinematic,
+            _ => Dynamic,
+        };
+        return edge.Asleep ? colour * new Colour(0.5f, 0.5f, 0.5f) : colour;
     }
 
     static void Draw(WheelCollider wheel, List<DebugLine> lines)
@@ -74,21 +70,6 @@ public static class PhysicsDebug
             var next = centre + forward * MathF.Cos(angle) + down * MathF.Sin(angle);
             lines.Add(new DebugLine(previous, next, Tyre));
             previous = next;
-        }
-    }
-
-    /// <summary>Takes the physics engine's wireframe output and turns its triangles into edges.</summary>
-    sealed class Drawer(List<DebugLine> lines) : IDebugDrawer
-    {
-        public Colour Colour;
-
-        public void DrawSegment(in JVector pA, in JVector pB, uint color) => lines.Add(new DebugLine(pA, pB, Colour));
-
-        public void DrawTriangle(in JVector pA, in JVector pB, in JVector pC, uint color)
-        {
-            lines.Add(new DebugLine(pA, pB, Colour));
-            lines.Add(new DebugLine(pB, pC, Colour));
-            lines.Add(new DebugLine(pC, pA, Colour));
         }
     }
 }

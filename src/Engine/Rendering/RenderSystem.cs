@@ -1,11 +1,5 @@
-using System.Globalization;
 using System.Numerics;
-using CarCombat.Engine.Backends;
-using CarCombat.Engine.Controls;
 using CarCombat.Engine.Core;
-using CarCombat.Engine.Diagnostics;
-using CarCombat.Engine.Platform;
-using CarCombat.Engine.Sound;
 
 namespace CarCombat.Engine.Rendering;
 
@@ -16,9 +10,8 @@ public readonly record struct RenderStats(int Cameras, int RenderersDrawn, int R
 /// Draws the world at the end of every frame, through the installed <see cref="IRenderBackend"/>:
 /// the sun's shadow map, then every camera with a target texture, then the window's cameras in rising depth
 /// (sky, lit meshes culled against each camera's view volume and batched by mesh and material, effects, and
-/// for the main camera the debug lines, among them the F3 <see cref="DebugView"/>), then world labels and the debug overlay (F2: frame time). Sound is
-/// heard from the main camera's pose while no listener component is live.
-/// It joins the frame when the first camera or renderer is enabled, or when a backend is installed.
+/// for the main camera the debug lines), then world labels. The main camera is the <see cref="Viewpoint"/>.
+/// It joins the frame, with its companions, when the first camera or renderer is enabled, or when a backend is installed.
 /// </summary>
 public sealed class RenderSystem : IFrameSystem
 {
@@ -26,9 +19,8 @@ public sealed class RenderSystem : IFrameSystem
     static readonly MeshBatcher batcher = new();
     static readonly List<Camera> cameraOrder = new();
     static readonly Comparison<Camera> cameraComparison = CompareCameras;
+    static readonly List<IFrameSystem> companions = new();
     static bool registered;
-    static bool overlay;
-    static float smoothedFrameTime;
     static SceneLighting lighting;
     static int drawn, culled, batches;
 
@@ -41,6 +33,7 @@ public sealed class RenderSystem : IFrameSystem
             batcher.Forget();
         };
         Runtime.SceneUnloaded += _ => batcher.Forget();
+        Viewpoint.Source = () => Camera.Main?.Transform;
     }
 
     public FramePhase Phase => FramePhase.Render;
@@ -52,29 +45,12 @@ public sealed class RenderSystem : IFrameSystem
 
     public static RenderStats LastFrame { get; private set; }
 
-    /// <summary>Shows or hides the frame-time overlay (F2 toggles it too).</summary>
-    public static bool OverlayVisible
-    {
-        get => overlay;
-        set => overlay = value;
-    }
-
     /// <summary>Draws through <paramref name="backend"/> from now on (the window host calls this once its window is open).</summary>
     public static void Install(IRenderBackend backend)
     {
         if (!ReferenceEquals(Backend, backend)) Backend.Dispose();
         Backend = backend;
         EnsureRunning();
-    }
-
-    /// <summary>
-    /// Hooks rendering into the window host: the Raylib backend is installed when the window opens and its
-    /// graphics resources released before it closes. Call once before <see cref="WindowHost.Run"/>.
-    /// </summary>
-    public static void UseWindow()
-    {
-        WindowHost.OnWindowOpened.Add(() => Install(new RaylibRenderBackend()));
-        WindowHost.OnWindowClosing.Add(Shutdown);
     }
 
     /// <summary>Releases the backend's resources and goes back to drawing nowhere.</summary>
@@ -89,7 +65,18 @@ public sealed class RenderSystem : IFrameSystem
         if (registered) return;
         registered = true;
         Runtime.AddSystem(instance);
-        Runtime.AddSystem(DebugView.Instance);
+        foreach (var companion in companions) Runtime.AddSystem(companion);
+    }
+
+    /// <summary>
+    /// A frame system that works with the drawing of the world (a debug view, an overlay) joins the frame
+    /// together with the render system, now and after every fresh start. Adding one twice changes nothing.
+    /// </summary>
+    public static void AddCompanion(IFrameSystem system)
+    {
+        if (companions.Contains(system)) return;
+        companions.Add(system);
+        if (registered) Runtime.AddSystem(system);
     }
 
     public void Run()
@@ -101,8 +88,6 @@ public sealed class RenderSystem : IFrameSystem
         EffectSimulation.Step(Time.DeltaTime);
 
         var main = Camera.Main;
-        // Sounds are heard from the main camera unless a listener component says otherwise.
-        if (main != null) Audio.SetListenerPose(main.Transform.Position, main.Transform.Rotation);
         SunShadow.Render(backend, main, batcher);
 
         cameraOrder.Clear();
@@ -111,7 +96,6 @@ public sealed class RenderSystem : IFrameSystem
         foreach (var camera in cameraOrder) Draw(backend, camera, camera == main && camera.TargetTexture == null);
 
         if (main != null && main.TargetTexture == null) WorldText.DrawAll(backend, main);
-        DrawOverlay(backend);
         DebugLines.Drain();
         Graphics.Forget();
         LastFrame = new RenderStats(cameraOrder.Count, drawn, culled, batches);
@@ -190,18 +174,6 @@ public sealed class RenderSystem : IFrameSystem
         return new SceneLighting(direction, sunColour, RenderSettings.AmbientColour, RenderSettings.AmbientGroundColour,
             RenderSettings.FogColour, fogRange, RenderSettings.SkyColour, RenderSettings.SkyHorizonColour,
             RenderSettings.SkyGroundColour, Time.Now);
-    }
-
-    static void DrawOverlay(IRenderBackend backend)
-    {
-        if (Input.WasKeyPressed(Key.F2)) overlay = !overlay;
-        float dt = Time.UnscaledDeltaTime;
-        smoothedFrameTime = smoothedFrameTime <= 0f ? dt : smoothedFrameTime + (dt - smoothedFrameTime) * 0.1f;
-        if (!overlay) return;
-        float ms = smoothedFrameTime * 1000f;
-        string text = string.Create(CultureInfo.InvariantCulture,
-            $"{ms:F1} ms  {(ms > 0f ? 1000f / ms : 0f):F0} fps  {drawn} drawn  {culled} culled  {batches} batches");
-        backend.DrawScreenText(text, new Vector2(10, 10), 20, Colour.White, centred: false);
     }
 
     // Cameras drawing into textures come first (their pictures feed the others), then by depth, then by age.

@@ -1,5 +1,4 @@
 using System.Numerics;
-using CarCombat.Engine.Backends;
 using CarCombat.Engine.Core;
 
 namespace CarCombat.Engine.Sound;
@@ -42,12 +41,10 @@ public static class Audio
     // ---- device ----
 
     /// <summary>
-    /// Opens the default output device, once. Where there is none (a machine without a sound card, a
-    /// headless run) one info line says so and the game runs silent.
+    /// Opens an output device through <paramref name="open"/>, once. Where there is none (a machine without
+    /// a sound card, a headless run) it gives null, one info line says so and the game runs silent.
     /// </summary>
-    public static void OpenDevice() => OpenDevice(RaylibAudioBackend.TryOpen);
-
-    internal static void OpenDevice(Func<IAudioBackend?> open)
+    public static void OpenDevice(Func<IAudioBackend?> open)
     {
         if (deviceTried) return;
         deviceTried = true;
@@ -110,18 +107,24 @@ public static class Audio
 
     // ---- listener ----
 
-    /// <summary>The pose sounds are heard from: the last enabled live <see cref="AudioListener"/>, else the set pose.</summary>
+    /// <summary>
+    /// The pose sounds are heard from: the last enabled live <see cref="AudioListener"/>, else the
+    /// <see cref="Viewpoint"/> (the main camera), else the set pose.
+    /// </summary>
     public static ListenerPose Listener
     {
         get
         {
             for (int i = listeners.Count - 1; i >= 0; i--)
                 if (listeners[i].IsActiveAndEnabled) return new ListenerPose(listeners[i].Transform.Position, listeners[i].Transform.Rotation);
+            // The last pose seen is kept, so sound stays where it was heard from while a scene has no camera.
+            var eye = Viewpoint.Current;
+            if (eye != null) fallbackListener = new ListenerPose(eye.Position, eye.Rotation);
             return fallbackListener;
         }
     }
 
-    /// <summary>Where to hear from while no listener component is live.</summary>
+    /// <summary>Where to hear from while neither a listener component nor a viewpoint is live.</summary>
     public static void SetListenerPose(Vector3 position, Quaternion rotation) => fallbackListener = new ListenerPose(position, rotation);
 
     internal static void AddListener(AudioListener listener)

@@ -19,6 +19,7 @@ public class DebugViewTests : IDisposable
     public DebugViewTests()
     {
         input = host.UseScriptedInput();
+        DebugTools.Use();
         RenderSystem.Install(backend);
     }
 

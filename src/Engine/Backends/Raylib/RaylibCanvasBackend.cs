@@ -22,6 +22,10 @@ public sealed unsafe class RaylibCanvasBackend : ICanvasBackend
     readonly Dictionary<(CanvasFont, int), Font> fonts = new();
     readonly Dictionary<CanvasFont, byte[]?> fontFiles = new();
     readonly Stack<CanvasRect> clips = new();
+    readonly Dictionary<CanvasImage, Texture2D> images = new();
+    readonly List<CanvasImage> disposed = new();
+
+    public bool HasWindow => true;
 
     public Vector2 SurfaceSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
@@ -38,6 +42,7 @@ public sealed unsafe class RaylibCanvasBackend : ICanvasBackend
         while (clips.Count > 0) PopClip();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        UnloadDisposedImages();
     }
 
     public void FillRect(CanvasRect rect, Vector4 color)
@@ -62,9 +67,9 @@ public sealed unsafe class RaylibCanvasBackend : ICanvasBackend
     public void DrawImage(CanvasImage image, CanvasRect destination, Vector4 tint)
     {
         if (image.IsDisposed) return;
-        var texture = image.GpuTexture();
+        var texture = Upload(image);
         if (texture.Id == 0) return;
-        var source = new Rectangle(0, 0, texture.Width, image.FlipVertically ? -texture.Height : texture.Height);
+        var source = new Rectangle(0, 0, texture.Width, texture.Height);
         Raylib.DrawTexturePro(texture, source, ToRaylib(destination), Vector2.Zero, 0f, ToRaylib(tint));
     }
 
@@ -112,11 +117,47 @@ public sealed unsafe class RaylibCanvasBackend : ICanvasBackend
         if (clips.Count > 0) Scissor(clips.Peek());
     }
 
-    /// <summary>Unloads the font atlases (before the window closes).</summary>
+    /// <summary>Unloads the font atlases and the images' textures (before the window closes).</summary>
     public void Release()
     {
         foreach (var font in fonts.Values) Raylib.UnloadFont(font);
         fonts.Clear();
+        foreach (var texture in images.Values) Raylib.UnloadTexture(texture);
+        images.Clear();
+    }
+
+    /// <summary>The image's texture, made from its pixels the first time it is drawn.</summary>
+    Texture2D Upload(CanvasImage image)
+    {
+        if (images.TryGetValue(image, out var texture)) return texture;
+        fixed (byte* data = image.Pixels)
+        {
+            var pixels = new Raylib_cs.Image
+            {
+                Data = data,
+                Width = image.Width,
+                Height = image.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(pixels);
+        }
+        Raylib.SetTextureFilter(texture, Raylib_cs.TextureFilter.Bilinear);
+        images[image] = texture;
+        return texture;
+    }
+
+    // A disposed image is never drawn again, so its texture goes at the end of the frame.
+    void UnloadDisposedImages()
+    {
+        foreach (var (image, texture) in images)
+        {
+            if (!image.IsDisposed) continue;
+            Raylib.UnloadTexture(texture);
+            disposed.Add(image);
+        }
+        foreach (var image in disposed) images.Remove(image);
+        disposed.Clear();
     }
 
     static void Scissor(CanvasRect r)

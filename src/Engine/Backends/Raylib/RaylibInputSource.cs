@@ -17,6 +17,8 @@ public sealed class RaylibInputSource : IInputSource
     static readonly Key[] AllKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
     static readonly PadButton[] AllPadButtons = Enum.GetValues<PadButton>().Where(b => b != PadButton.None).ToArray();
 
+    public bool HasWindow => true;
+
     public void Sample(InputSnapshot into)
     {
         into.MousePosition = Raylib.GetMousePosition();

@@ -1,38 +1,26 @@
 using System.Numerics;
-using Raylib_cs;
 
 namespace CarCombat.Engine.Rendering;
 
 /// <summary>
-/// A picture for 2D drawing: either RGBA pixels made in code (uploaded to the graphics card the first time
-/// they are drawn) or a texture the renderer already owns, such as a camera's render target.
+/// A picture for 2D drawing: RGBA pixels made in code, kept here; a canvas backend with a window uploads
+/// them the first time the picture is drawn and lets the upload go once the picture is disposed.
 /// </summary>
 public sealed class CanvasImage : IDisposable
 {
-    Texture2D texture;
-    bool uploaded;
-    readonly bool ownsTexture;
-
-    CanvasImage(int width, int height, byte[]? pixels, Texture2D texture, bool flipVertically, bool ownsTexture)
+    CanvasImage(int width, int height, byte[] pixels)
     {
         Width = width;
         Height = height;
         Pixels = pixels;
-        this.texture = texture;
-        uploaded = pixels == null;
-        FlipVertically = flipVertically;
-        this.ownsTexture = ownsTexture;
     }
 
     public int Width { get; }
 
     public int Height { get; }
 
-    /// <summary>RGBA bytes, row by row from the top; null for a wrapped texture.</summary>
-    public byte[]? Pixels { get; }
-
-    /// <summary>Render targets come out upside down in OpenGL; this draws them the right way up.</summary>
-    public bool FlipVertically { get; }
+    /// <summary>RGBA bytes, row by row from the top.</summary>
+    public byte[] Pixels { get; }
 
     public bool IsDisposed { get; private set; }
 
@@ -40,7 +28,7 @@ public sealed class CanvasImage : IDisposable
     {
         if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)
             throw new ArgumentException($"Expected {width}x{height} RGBA pixels, got {rgba.Length} bytes.");
-        return new CanvasImage(width, height, rgba, default, false, ownsTexture: true);
+        return new CanvasImage(width, height, rgba);
     }
 
     /// <summary>Paints a picture pixel by pixel; <paramref name="paint"/> gets (x, y) from the top left.</summary>
@@ -60,40 +48,5 @@ public sealed class CanvasImage : IDisposable
         return FromPixels(width, height, rgba);
     }
 
-    /// <summary>Shows a texture owned elsewhere (it is never unloaded from here).</summary>
-    public static CanvasImage FromTexture(Texture2D texture, bool flipVertically)
-        => new(texture.Width, texture.Height, null, texture, flipVertically, ownsTexture: false);
-
-    /// <summary>The GPU texture, uploading the pixels on first use; needs an open window.</summary>
-    internal Texture2D GpuTexture()
-    {
-        if (!uploaded && Pixels != null)
-        {
-            uploaded = true;
-            unsafe
-            {
-                fixed (byte* data = Pixels)
-                {
-                    var image = new Raylib_cs.Image
-                    {
-                        Data = data,
-                        Width = Width,
-                        Height = Height,
-                        Mipmaps = 1,
-                        Format = PixelFormat.UncompressedR8G8B8A8,
-                    };
-                    texture = Raylib.LoadTextureFromImage(image);
-                }
-            }
-            Raylib.SetTextureFilter(texture, Raylib_cs.TextureFilter.Bilinear);
-        }
-        return texture;
-    }
-
-    public void Dispose()
-    {
-        if (IsDisposed) return;
-        IsDisposed = true;
-        if (ownsTexture && uploaded && texture.Id != 0) Raylib.UnloadTexture(texture);
-    }
+    public void Dispose() => IsDisposed = true;
 }

@@ -8,6 +8,9 @@ namespace CarCombat.Engine.Rendering;
 /// </summary>
 public interface ICanvasBackend
 {
+    /// <summary>True for a window's surface, which outlives a fresh run; headless backends are replaced.</summary>
+    bool HasWindow => false;
+
     /// <summary>The drawing surface in pixels (the window's size).</summary>
     Vector2 SurfaceSize { get; }
 

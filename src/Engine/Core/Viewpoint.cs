@@ -1,0 +1,17 @@
+namespace CarCombat.Engine.Core;
+
+/// <summary>
+/// Where the player sees the world from. Rendering points this at the main camera; layers that need the
+/// player's point of view without knowing about cameras read it here (sound is heard from it while no
+/// listener component is live).
+/// </summary>
+public static class Viewpoint
+{
+    static readonly Func<Transform?> none = () => null;
+
+    /// <summary>Gives the transform to see from, or null when there is none.</summary>
+    public static Func<Transform?> Source { get; set; } = none;
+
+    /// <summary>The transform seen from now, or null.</summary>
+    public static Transform? Current => Source();
+}
