@@ -67,11 +67,7 @@ public static class Layers
         names[0] = "Default";
         names[1] = "Effects";
         names[IgnoreRays] = "IgnoreRays";
-        names[3] = "Player";
-        names[4] = "Water";
         names[Ui] = "UI";
-        names[6] = "AI";
-        names[7] = "Enemy";
         for (int a = 0; a < Count; a++)
             for (int b = 0; b < Count; b++)
                 collide[a, b] = true;

@@ -11,8 +11,11 @@ namespace CarCombat.Engine.Tests.Physics;
 /// </summary>
 public class QueryTests
 {
+    const int EnemyLayer = 7;
+
     static SceneHost Tower() => PhysicsFixture.Scene(() =>
     {
+        Layers.Define(EnemyLayer, "Enemy");
         PhysicsFixture.Ground();
         PhysicsFixture.StaticBox(new Vector3(0, 1, 0), Vector3.One, name: "low");
         PhysicsFixture.StaticBox(new Vector3(0, 3, 0), Vector3.One, trigger: true, name: "zone");

@@ -1,3 +1,4 @@
+using CarCombat.Content;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Platform;
 using CarCombat.Game.State;
@@ -15,6 +16,7 @@ public abstract class StoreFixture : IDisposable
 
     protected StoreFixture()
     {
+        GameLayers.Define();
         Files.Current = files;
         files.Written += path =>
         {

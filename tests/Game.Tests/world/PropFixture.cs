@@ -1,5 +1,6 @@
 using System.Numerics;
 using CarCombat.Content.Sounds;
+using CarCombat.Content;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Physics;
 using CarCombat.Engine.Platform;
@@ -15,6 +16,7 @@ sealed class PropFixture : IDisposable
     public PropFixture(Action build)
     {
         SoundBank.RegisterAll();
+        GameLayers.Define();
         Host.LoadScene("Props", build);
     }
 
