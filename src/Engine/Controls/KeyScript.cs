@@ -1,5 +1,6 @@
 using System.Globalization;
 using CarCombat.Engine.Core;
+using CarCombat.Engine.Platform;
 
 namespace CarCombat.Engine.Controls;
 
@@ -44,7 +45,7 @@ public sealed class KeyScript : IInputSource
 
     /// <summary>Lays the script over whatever source the window installs.</summary>
     public static void UseWithWindow(List<(Key Key, int From, int To)> holds)
-        => Platform.WindowHost.OnWindowOpened.Add(() => Input.UseSource(new KeyScript(Input.Source, holds)));
+        => WindowHost.OnWindowOpened.Add(() => Input.UseSource(new KeyScript(Input.Source, holds)));
 
     public void Sample(InputSnapshot into)
     {
