@@ -6,7 +6,7 @@ using CarCombat.Engine.Sound;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Platform;
 
-namespace CarCombat.Audio.Bench;
+namespace CarCombat.Bench.Audio;
 
 /// <summary>
 /// One timed run: 30 cars circling the listener at 4 to 40 m, each with an engine loop whose "RPM",

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using CarCombat.Audio.Bench;
+using CarCombat.Bench;
+using CarCombat.Bench.Audio;
 using CarCombat.Content.Sounds;
 using CarCombat.Engine.Backends;
 using CarCombat.Engine.Sound;
@@ -21,7 +22,8 @@ foreach (var layer in definition.Layers)
     while (!layer.Clip.IsReady) Thread.Sleep(1);
 double synthesised = startup.Elapsed.TotalMilliseconds;
 Console.WriteLine($"sounds: registered after {registered:F1} ms, all synthesised in the background after {synthesised:F0} ms");
-bool ok = Check("registering the sounds does not wait for their synthesis", registered < synthesised / 2);
+var gates = new Gates();
+gates.Ratio("registering the sounds does not wait for their synthesis (registering against synthesis)", registered / synthesised, 0.5);
 
 var none = LoopsRun.Measure("no audio", sounding: false, backend: null);
 var silent = LoopsRun.Measure("silent (sound logic, no output)", sounding: true, backend: NullAudioBackend.Instance);
@@ -41,15 +43,10 @@ foreach (var run in new[] { mixed, live })
     double ratio = run.MeanMs / silent.MeanMs;
     Console.WriteLine($"{run.Name}: adds {added:F3} ms a frame to the run without audio ({run.MeanMs / none.MeanMs:F2}x), " +
                       $"{ratio:F2}x the silent run; {run.BytesPerFrame - none.BytesPerFrame:F0} bytes a frame more");
-    ok &= Check($"{run.Name}: output costs the main thread at most 2x the silent run", ratio <= 2.0);
-    ok &= Check($"{run.Name}: at most 0.25 ms a frame more than without audio", added <= 0.25);
-    ok &= Check($"{run.Name}: no frame over 2 ms", run.WorstMs <= 2.0);
-    ok &= Check($"{run.Name}: no allocation a frame beyond the run without audio", run.BytesPerFrame <= none.BytesPerFrame);
+    gates.Ratio($"{run.Name}: output's cost on the main thread against the silent run", ratio, 2.0);
+    gates.AtMost($"{run.Name}: time a frame more than without audio", added, 0.25, "ms");
+    gates.AtMost($"{run.Name}: worst frame", run.WorstMs, 2.0, "ms");
+    gates.Holds($"{run.Name}: no allocation a frame beyond the run without audio", run.BytesPerFrame <= none.BytesPerFrame,
+        $"{run.BytesPerFrame - none.BytesPerFrame:F0} bytes a frame more");
 }
-return ok ? 0 : 1;
-
-static bool Check(string what, bool passed)
-{
-    Console.WriteLine($"  {(passed ? "ok  " : "FAIL")} {what}");
-    return passed;
-}
+return gates.Finish();

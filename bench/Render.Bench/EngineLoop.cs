@@ -5,7 +5,7 @@ using CarCombat.Engine.Rendering;
 using CarCombat.Engine.Ui;
 using RL = Raylib_cs;
 
-namespace CarCombat.Bench;
+namespace CarCombat.Bench.Render;
 
 /// <summary>The same objects as scene objects with mesh renderers, drawn by the engine's render system.</summary>
 static class EngineLoop
