@@ -8,7 +8,7 @@ namespace CarCombat.Engine.Platform;
 /// </summary>
 public static class Device
 {
-    static bool toldNoVibration;
+    static readonly SayOnce noVibration = new();
 
     /// <summary>Set by the host when a rumble-capable device exists; returns false when it could not vibrate.</summary>
     public static Func<float, bool>? VibrationHandler { get; set; }
@@ -16,14 +16,12 @@ public static class Device
     public static void Vibrate(float seconds = 0.25f)
     {
         if (VibrationHandler != null && VibrationHandler(seconds)) return;
-        if (toldNoVibration) return;
-        toldNoVibration = true;
-        Log.Info("Vibration is not available on this device; ignoring vibration requests.");
+        noVibration.Info("Vibration is not available on this device; ignoring vibration requests.");
     }
 
     internal static void Reset()
     {
-        toldNoVibration = false;
+        noVibration.Forget();
         VibrationHandler = null;
     }
 }

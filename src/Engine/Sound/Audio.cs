@@ -14,7 +14,7 @@ public static class Audio
 {
     static readonly VoiceMixer mixer = new();
     static readonly List<AudioListener> listeners = new();
-    static readonly HashSet<(string id, string name)> reportedParameters = new();
+    static readonly SayOnce<(string id, string name)> unknownParameters = new();
     static IAudioBackend backend = NullAudioBackend.Instance;
     static bool deviceOpened;
     static bool deviceTried;
@@ -155,8 +155,7 @@ public static class Audio
 
     internal static void ReportUnknownParameter(string id, string name)
     {
-        if (reportedParameters.Add((id, name)))
-            Log.Warning("Sound event '{0}' has no parameter '{1}'; the value is ignored.", id, name);
+        unknownParameters.Warning((id, name), "Sound event '{0}' has no parameter '{1}'; the value is ignored.", id, name);
     }
 
     /// <summary>A fresh run: silence, no listeners, default limits; an opened device stays open.</summary>
@@ -165,7 +164,7 @@ public static class Audio
         mixer.EndAll();
         mixer.MaxVoices = VoiceMixer.DefaultMaxVoices;
         listeners.Clear();
-        reportedParameters.Clear();
+        unknownParameters.Forget();
         SoundRegistry.ForgetReports();
         fallbackListener = ListenerPose.Origin;
         systemRegistered = false; // the runtime drops its systems after this

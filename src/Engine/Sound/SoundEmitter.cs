@@ -12,7 +12,7 @@ namespace CarCombat.Engine.Sound;
 public sealed class SoundEmitter : Component
 {
     SoundInstance? instance;
-    bool toldMissingEvent;
+    readonly SayOnce missingEvent = new();
 
     /// <summary>The event this emitter plays; designer data.</summary>
     public SoundEvent Event;
@@ -29,8 +29,7 @@ public sealed class SoundEmitter : Component
     {
         if (Event.IsNull)
         {
-            if (!toldMissingEvent) Log.Warning("Sound emitter on '{0}' has no sound event; it plays nothing.", Name);
-            toldMissingEvent = true;
+            missingEvent.Warning("Sound emitter on '{0}' has no sound event; it plays nothing.", Name);
             return;
         }
         if (instance == null || !instance.IsValid || instance.Event != Event)

@@ -38,7 +38,7 @@ public sealed class SoundInstance
     public float Volume
     {
         get => volume;
-        set { if (IsValid && float.IsFinite(value)) volume = MathF.Max(0f, value); }
+        set { if (IsValid && SettingRule.Accepts(value, volume, this, nameof(Volume))) volume = MathF.Max(0f, value); }
     }
 
     /// <summary>Pitch factor (1 plays at the recorded rate); the mixer keeps the result inside its limits.</summary>

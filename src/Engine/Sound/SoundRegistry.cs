@@ -10,7 +10,7 @@ namespace CarCombat.Engine.Sound;
 public static class SoundRegistry
 {
     static readonly Dictionary<string, SoundDefinition> definitions = new(StringComparer.Ordinal);
-    static readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
+    static readonly SayOnce<string> missing = new(StringComparer.Ordinal);
 
     public static void Register(SoundDefinition definition) => definitions[definition.Id] = definition;
 
@@ -27,18 +27,17 @@ public static class SoundRegistry
             definition = found;
             return true;
         }
-        if (reportedMissing.Add(soundEvent.Id))
-            Log.Warning("Sound event '{0}' is not registered; it plays nothing.", soundEvent.Id);
+        missing.Warning(soundEvent.Id, "Sound event '{0}' is not registered; it plays nothing.", soundEvent.Id);
         return false;
     }
 
     /// <summary>Lets every missing id be reported again (a fresh run).</summary>
-    internal static void ForgetReports() => reportedMissing.Clear();
+    internal static void ForgetReports() => missing.Forget();
 
     /// <summary>Forgets every definition (tests that build their own table).</summary>
     public static void Clear()
     {
         definitions.Clear();
-        reportedMissing.Clear();
+        missing.Forget();
     }
 }
