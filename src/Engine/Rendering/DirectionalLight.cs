@@ -8,9 +8,8 @@ namespace CarCombat.Engine.Rendering;
 /// </summary>
 public sealed class DirectionalLight : Component
 {
-    static readonly List<DirectionalLight> live = new();
-
-    static DirectionalLight() => Runtime.Resetting += live.Clear;
+    static readonly LiveList<DirectionalLight> live = new(l => l.liveIndex, (l, i) => l.liveIndex = i, keepOrder: true);
+    int liveIndex = -1;
 
     public Colour Colour { get; set; } = Colour.FromHex(0xFFF1DC);
 

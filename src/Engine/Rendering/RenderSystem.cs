@@ -91,7 +91,7 @@ public sealed class RenderSystem : IFrameSystem
         SunShadow.Render(backend, main, batcher);
 
         cameraOrder.Clear();
-        cameraOrder.AddRange(Camera.Live);
+        foreach (var camera in Camera.Live) cameraOrder.Add(camera);
         cameraOrder.Sort(cameraComparison);
         foreach (var camera in cameraOrder) Draw(backend, camera, camera == main && camera.TargetTexture == null);
 

@@ -27,9 +27,8 @@ public sealed class Camera : Component
 {
     public const string MainCameraTag = "MainCamera";
 
-    static readonly List<Camera> live = new();
-
-    static Camera() => Runtime.Resetting += live.Clear;
+    static readonly LiveList<Camera> live = new(c => c.liveIndex, (c, i) => c.liveIndex = i);
+    int liveIndex = -1;
 
     public bool Orthographic { get; set; }
 
@@ -74,7 +73,7 @@ public sealed class Camera : Component
         }
     }
 
-    internal static List<Camera> Live => live;
+    internal static LiveList<Camera> Live => live;
 
     public int PixelWidth => TargetTexture?.Width ?? RenderSystem.Backend.ScreenWidth;
 

@@ -9,9 +9,8 @@ namespace CarCombat.Engine.Rendering;
 /// </summary>
 public sealed class WorldText : Component
 {
-    static readonly List<WorldText> live = new();
-
-    static WorldText() => Runtime.Resetting += live.Clear;
+    static readonly LiveList<WorldText> live = new(t => t.liveIndex, (t, i) => t.liveIndex = i, keepOrder: true);
+    int liveIndex = -1;
 
     public string Text { get; set; } = "";
 
