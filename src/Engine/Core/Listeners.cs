@@ -1,6 +1,5 @@
-using CarCombat.Engine.Core;
 
-namespace CarCombat.Engine.Ui;
+namespace CarCombat.Engine.Core;
 
 /// <summary>
 /// Handlers added and removed in code. Raising calls a snapshot of them in the order they were added, so a
