@@ -1,10 +1,10 @@
-
 namespace CarCombat.Engine.Core;
 
 /// <summary>
-/// Handlers added and removed in code. Raising calls a snapshot of them in the order they were added, so a
-/// handler may add, remove or clear handlers, or destroy the element that raised it, without disturbing the
-/// rest; an exception in one is logged and the others still run.
+/// The engine's one kind of listener list: handlers added and removed in code (a button's clicks, a
+/// slider's changes, the window's opening and closing). Raising calls a snapshot of them in the order they
+/// were added, so a handler may add, remove or clear handlers, or destroy the element that raised it,
+/// without disturbing the rest; an exception in one is logged and the others still run.
 /// </summary>
 public abstract class ListenerList<THandler> where THandler : Delegate
 {
@@ -34,12 +34,12 @@ public abstract class ListenerList<THandler> where THandler : Delegate
     }
 }
 
-public sealed class UiListeners : ListenerList<Action>
+public sealed class Listeners : ListenerList<Action>
 {
     public void Invoke() => Raise(static h => h());
 }
 
-public sealed class UiListeners<T> : ListenerList<Action<T>>
+public sealed class Listeners<T> : ListenerList<Action<T>>
 {
     public void Invoke(T value) => Raise(h => h(value));
 }

@@ -26,10 +26,10 @@ public static class WindowHost
     static IWindowBackend? window;
 
     /// <summary>Backends that need a live window install themselves here; they run right after it opens.</summary>
-    public static readonly List<Action> OnWindowOpened = new();
+    public static readonly Listeners OnWindowOpened = new();
 
     /// <summary>Backends that hold window resources release them here, before the window closes.</summary>
-    public static readonly List<Action> OnWindowClosing = new();
+    public static readonly Listeners OnWindowClosing = new();
 
     public static bool IsOpen { get; private set; }
 
@@ -61,7 +61,7 @@ public static class WindowHost
         int appliedFrameRate = -1;
         try
         {
-            foreach (var install in OnWindowOpened) install();
+            OnWindowOpened.Invoke();
             Scenes.LoadNow(startScene);
 
             for (int frame = 1; ; frame++)
@@ -84,10 +84,7 @@ public static class WindowHost
         }
         finally
         {
-            foreach (var release in OnWindowClosing)
-            {
-                try { release(); } catch (Exception e) { Log.Exception(e, "releasing window resources"); }
-            }
+            OnWindowClosing.Invoke();
             IsOpen = false;
             window.Close();
         }

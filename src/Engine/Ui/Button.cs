@@ -19,7 +19,7 @@ public sealed class Button : Component, IPointerTarget
     bool pressedByBinding;
     string bindingName = "";
 
-    public UiListeners Clicked { get; } = new();
+    public Listeners Clicked { get; } = new();
 
     public UiGraphic? Target { get; set; }
 

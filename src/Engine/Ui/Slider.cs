@@ -15,7 +15,7 @@ public sealed class Slider : Component, IPointerTarget, IDragTarget
     float max = 1f;
     float value;
 
-    public UiListeners<float> ValueChanged { get; } = new();
+    public Listeners<float> ValueChanged { get; } = new();
 
     public UiRect? Fill { get; set; }
 

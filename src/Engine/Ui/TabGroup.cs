@@ -20,7 +20,7 @@ public sealed class TabGroup : Component
 
     public int Count => tabs.Count;
 
-    public UiListeners<int> SelectionChanged { get; } = new();
+    public Listeners<int> SelectionChanged { get; } = new();
 
     public void AddTab(Button button, SceneObject? page)
     {
