@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarCombat.Engine.Core;
 using CarCombat.Engine.Rendering;
 
 namespace CarCombat.Engine.Ui;
@@ -7,7 +8,7 @@ namespace CarCombat.Engine.Ui;
 public sealed class LabelStyle
 {
     public float FontSize { get; set; } = 24f;
-    public Vector4 Color { get; set; } = Vector4.One;
+    public Colour Color { get; set; } = Colour.White;
     public TextAlign Alignment { get; set; } = TextAlign.TopLeft;
     public CanvasFont Font { get; set; } = CanvasFont.Regular;
     public bool Wrap { get; set; }
@@ -19,7 +20,7 @@ public sealed class LabelStyle
 /// </summary>
 public static class ScreenOverlay
 {
-    static readonly List<(CanvasRect Rect, string Text, float Size, Vector4 Color, TextAlign Align, CanvasFont Font, bool Wrap)> queued = new();
+    static readonly List<(CanvasRect Rect, string Text, float Size, Colour Color, TextAlign Align, CanvasFont Font, bool Wrap)> queued = new();
 
     /// <summary>The drawing surface's size in pixels (the window).</summary>
     public static Vector2 ScreenSize => Canvas2D.Backend.SurfaceSize;

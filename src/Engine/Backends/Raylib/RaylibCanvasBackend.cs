@@ -45,17 +45,17 @@ public sealed unsafe class RaylibCanvasBackend : ICanvasBackend
         UnloadDisposedImages();
     }
 
-    public void FillRect(CanvasRect rect, Vector4 color)
+    public void FillRect(CanvasRect rect, Colour color)
         => Raylib.DrawRectangleRec(ToRaylib(rect), ToRaylib(color));
 
-    public void FillRoundedRect(CanvasRect rect, float radius, Vector4 color)
+    public void FillRoundedRect(CanvasRect rect, float radius, Colour color)
     {
         float roundness = Roundness(rect, radius);
         if (roundness <= 0f) FillRect(rect, color);
         else Raylib.DrawRectangleRounded(ToRaylib(rect), roundness, CornerSegments, ToRaylib(color));
     }
 
-    public void StrokeRoundedRect(CanvasRect rect, float radius, float thickness, Vector4 color)
+    public void StrokeRoundedRect(CanvasRect rect, float radius, float thickness, Colour color)
     {
         if (thickness <= 0f) return;
         // raylib strokes outside the rectangle; move the line inward so it stays within the element.
@@ -64,7 +64,7 @@ public sealed unsafe class RaylibCanvasBackend : ICanvasBackend
         Raylib.DrawRectangleRoundedLinesEx(ToRaylib(inner), roundness, CornerSegments, thickness, ToRaylib(color));
     }
 
-    public void DrawImage(CanvasImage image, CanvasRect destination, Vector4 tint)
+    public void DrawImage(CanvasImage image, CanvasRect destination, Colour tint)
     {
         if (image.IsDisposed) return;
         var texture = Upload(image);
@@ -73,7 +73,7 @@ public sealed unsafe class RaylibCanvasBackend : ICanvasBackend
         Raylib.DrawTexturePro(texture, source, ToRaylib(destination), Vector2.Zero, 0f, ToRaylib(tint));
     }
 
-    public void DrawText(string text, Vector2 position, float pixelSize, CanvasFont font, Vector4 color)
+    public void DrawText(string text, Vector2 position, float pixelSize, CanvasFont font, Colour color)
     {
         if (text.Length == 0 || pixelSize <= 0f) return;
         var (f, spacing) = FontFor(font, pixelSize);
@@ -207,9 +207,9 @@ public sealed unsafe class RaylibCanvasBackend : ICanvasBackend
 
     static Rectangle ToRaylib(CanvasRect r) => new(r.X, r.Y, r.Width, r.Height);
 
-    static Color ToRaylib(Vector4 c)
+    static Color ToRaylib(Colour c)
     {
-        var b = Vector4.Clamp(c, Vector4.Zero, Vector4.One) * 255f + new Vector4(0.5f);
+        var b = Vector4.Clamp(c.ToVector4(), Vector4.Zero, Vector4.One) * 255f + new Vector4(0.5f);
         return new Color((byte)b.X, (byte)b.Y, (byte)b.Z, (byte)b.W);
     }
 }

@@ -36,6 +36,9 @@ public readonly record struct Colour(float R, float G, float B, float A = 1f)
 
     public static Colour FromVector4(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
 
+    /// <summary>A colour written as a vector (x red, y green, z blue, w alpha) reads as that colour.</summary>
+    public static implicit operator Colour(Vector4 v) => FromVector4(v);
+
     public static Colour operator *(Colour a, Colour b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
     public static Colour operator *(Colour c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarCombat.Engine.Core;
 
 namespace CarCombat.Engine.Rendering;
 
@@ -32,13 +33,13 @@ public sealed class CanvasImage : IDisposable
     }
 
     /// <summary>Paints a picture pixel by pixel; <paramref name="paint"/> gets (x, y) from the top left.</summary>
-    public static CanvasImage Paint(int width, int height, Func<int, int, Vector4> paint)
+    public static CanvasImage Paint(int width, int height, Func<int, int, Colour> paint)
     {
         var rgba = new byte[width * height * 4];
         for (int y = 0; y < height; y++)
             for (int x = 0; x < width; x++)
             {
-                var c = Vector4.Clamp(paint(x, y), Vector4.Zero, Vector4.One) * 255f + new Vector4(0.5f);
+                var c = Vector4.Clamp(paint(x, y).ToVector4(), Vector4.Zero, Vector4.One) * 255f + new Vector4(0.5f);
                 int i = (y * width + x) * 4;
                 rgba[i] = (byte)c.X;
                 rgba[i + 1] = (byte)c.Y;
