@@ -45,6 +45,26 @@ public partial class LayerTests
         Assert.True(forbidden.Count == 0, "Forbidden folder edges:\n" + string.Join("\n", forbidden.Distinct()));
     }
 
+    /// <summary>The libraries under the engine and the one folder that may call each.</summary>
+    static readonly Dictionary<string, string> LibraryOwners = new() { ["Raylib_cs"] = Backends, ["Jitter2"] = Physics };
+
+    [Fact]
+    public void Raylib_is_called_only_from_the_backends_and_Jitter2_only_from_physics()
+    {
+        var engine = EngineFolder();
+        var strays = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(engine, "*.cs", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(engine, file).Replace('\\', '/');
+            var folder = relative.Split('/')[0];
+            if (folder is "bin" or "obj") continue;
+            var code = CommentsAndStrings().Replace(File.ReadAllText(file), "");
+            foreach (var (library, owner) in LibraryOwners)
+                if (folder != owner && Regex.IsMatch(code, $@"\b{library}\b")) strays.Add($"{relative} names {library}");
+        }
+        Assert.True(strays.Count == 0, "Library calls outside their folder:\n" + string.Join("\n", strays));
+    }
+
     [Fact]
     public void Every_engine_folder_has_its_place_in_the_graph_and_the_graph_has_no_cycle()
     {
