@@ -1,6 +1,5 @@
 using System.Numerics;
 using CarCombat.Engine.Ai;
-using CarCombat.Engine.Core;
 using CarCombat.Engine.Controls;
 using CarCombat.Engine.Physics;
 using CarCombat.Engine.Rendering;

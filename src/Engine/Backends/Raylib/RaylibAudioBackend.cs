@@ -2,7 +2,6 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using CarCombat.Engine.Sound;
-using CarCombat.Engine.Core;
 using CarCombat.Engine.Rendering;
 
 namespace CarCombat.Engine.Backends;

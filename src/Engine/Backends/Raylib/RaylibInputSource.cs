@@ -1,5 +1,4 @@
 using Raylib_cs;
-using CarCombat.Engine.Core;
 using CarCombat.Engine.Controls;
 using CarCombat.Engine.Rendering;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using CarCombat.Engine.Core;
 using CarCombat.Engine.Rendering;
 using RL = Raylib_cs;
 

@@ -1,4 +1,3 @@
-using CarCombat.Engine.Core;
 
 namespace CarCombat.Engine.Rendering;
 
