@@ -16,9 +16,13 @@ public static class RaylibBackends
     public static void Use()
     {
         WindowHost.Use(new RaylibWindow());
-        WindowHost.OnWindowOpened.Add(() => RenderSystem.Install(new RaylibRenderBackend()));
+        WindowHost.OnWindowOpened.Add(() =>
+        {
+            var renderer = new RaylibRenderBackend();
+            RenderSystem.Install(renderer);
+            Canvas2D.Backend = new RaylibCanvasBackend(renderer.TargetTexture);
+        });
         WindowHost.OnWindowClosing.Add(RenderSystem.Shutdown);
-        WindowHost.OnWindowOpened.Add(() => Canvas2D.Backend = new RaylibCanvasBackend());
         WindowHost.OnWindowClosing.Add(() =>
         {
             if (Canvas2D.Backend is RaylibCanvasBackend raylib) raylib.Release();

@@ -25,6 +25,14 @@ public sealed unsafe class RaylibCanvasBackend : ICanvasBackend
     readonly Dictionary<CanvasImage, Texture2D> images = new();
     readonly List<CanvasImage> disposed = new();
 
+    readonly Func<RenderTexture, Texture2D>? renderTargets;
+
+    /// <summary>A canvas without a renderer beside it: pictures of render textures stay blank.</summary>
+    public RaylibCanvasBackend() { }
+
+    /// <summary>A canvas whose pictures may show render textures, read through <paramref name="renderTargets"/>.</summary>
+    internal RaylibCanvasBackend(Func<RenderTexture, Texture2D> renderTargets) => this.renderTargets = renderTargets;
+
     public bool HasWindow => true;
 
     public Vector2 SurfaceSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -67,9 +75,9 @@ public sealed unsafe class RaylibCanvasBackend : ICanvasBackend
     public void DrawImage(CanvasImage image, CanvasRect destination, Colour tint)
     {
         if (image.IsDisposed) return;
-        var texture = Upload(image);
+        var texture = image.RenderTarget is { } target ? renderTargets?.Invoke(target) ?? default : Upload(image);
         if (texture.Id == 0) return;
-        var source = new Rectangle(0, 0, texture.Width, texture.Height);
+        var source = new Rectangle(0, 0, texture.Width, image.FlipVertically ? -texture.Height : texture.Height);
         Raylib.DrawTexturePro(texture, source, ToRaylib(destination), Vector2.Zero, 0f, ToRaylib(tint));
     }
 
@@ -129,7 +137,7 @@ public sealed unsafe class RaylibCanvasBackend : ICanvasBackend
     /// <summary>The image's texture, made from its pixels the first time it is drawn.</summary>
     Texture2D Upload(CanvasImage image)
     {
-        if (images.TryGetValue(image, out var texture)) return texture;
+        if (images.TryGetValue(image, out var texture) || image.Pixels == null) return texture;
         fixed (byte* data = image.Pixels)
         {
             var pixels = new Raylib_cs.Image

@@ -41,6 +41,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     public void EndFrame() => gpu.ForgetUnused();
 
+    /// <summary>The texture a camera draws <paramref name="target"/> into, for screen pictures that show it.</summary>
+    internal RL.Texture2D TargetTexture(RenderTexture target) => gpu.Texture(target).Handle;
+
     // ---- shadow ----
 
     public void BeginShadowPass(in ShadowSetup setup)

@@ -4,24 +4,32 @@ using CarCombat.Engine.Core;
 namespace CarCombat.Engine.Rendering;
 
 /// <summary>
-/// A picture for 2D drawing: RGBA pixels made in code, kept here; a canvas backend with a window uploads
-/// them the first time the picture is drawn and lets the upload go once the picture is disposed.
+/// A picture for 2D drawing: either RGBA pixels made in code, kept here, or what a camera draws into a
+/// render texture. A canvas backend with a window uploads the pixels the first time the picture is drawn
+/// and lets the upload go once the picture is disposed; a render texture it reads as it is at the time.
 /// </summary>
 public sealed class CanvasImage : IDisposable
 {
-    CanvasImage(int width, int height, byte[] pixels)
+    CanvasImage(int width, int height, byte[]? pixels, RenderTexture? renderTarget)
     {
         Width = width;
         Height = height;
         Pixels = pixels;
+        RenderTarget = renderTarget;
     }
 
     public int Width { get; }
 
     public int Height { get; }
 
-    /// <summary>RGBA bytes, row by row from the top.</summary>
-    public byte[] Pixels { get; }
+    /// <summary>RGBA bytes, row by row from the top; null for a render texture.</summary>
+    public byte[]? Pixels { get; }
+
+    /// <summary>The render texture shown, or null for pixels.</summary>
+    public RenderTexture? RenderTarget { get; }
+
+    /// <summary>Render targets come out upside down in OpenGL; this draws them the right way up.</summary>
+    public bool FlipVertically => RenderTarget != null;
 
     public bool IsDisposed { get; private set; }
 
@@ -29,8 +37,11 @@ public sealed class CanvasImage : IDisposable
     {
         if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)
             throw new ArgumentException($"Expected {width}x{height} RGBA pixels, got {rgba.Length} bytes.");
-        return new CanvasImage(width, height, rgba);
+        return new CanvasImage(width, height, rgba, null);
     }
+
+    /// <summary>Shows what a camera draws into <paramref name="target"/>, as it is at the time the screen is drawn.</summary>
+    public static CanvasImage FromRenderTexture(RenderTexture target) => new(target.Width, target.Height, null, target);
 
     /// <summary>Paints a picture pixel by pixel; <paramref name="paint"/> gets (x, y) from the top left.</summary>
     public static CanvasImage Paint(int width, int height, Func<int, int, Colour> paint)
