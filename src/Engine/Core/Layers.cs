@@ -15,7 +15,8 @@ public readonly record struct LayerMask(int Value)
 
 /// <summary>
 /// The 32 named layers and which pairs of them collide. Layer 0 is "Default"; the engine names a few
-/// more and the game names the rest with <see cref="Define"/>.
+/// more and the game names the rest with <see cref="Define"/> at start-up. Names are the project's, kept for
+/// the whole process; a fresh run lets every pair collide again.
 /// </summary>
 public static class Layers
 {
@@ -28,7 +29,15 @@ public static class Layers
     static readonly string[] names = new string[Count];
     static readonly bool[,] collide = new bool[Count, Count];
 
-    static Layers() => Reset();
+    static Layers()
+    {
+        Array.Fill(names, "");
+        names[0] = "Default";
+        names[1] = "Effects";
+        names[IgnoreRays] = "IgnoreRays";
+        names[Ui] = "UI";
+        Reset();
+    }
 
     public static void Define(int layer, string name)
     {
@@ -63,11 +72,6 @@ public static class Layers
 
     internal static void Reset()
     {
-        Array.Fill(names, "");
-        names[0] = "Default";
-        names[1] = "Effects";
-        names[IgnoreRays] = "IgnoreRays";
-        names[Ui] = "UI";
         for (int a = 0; a < Count; a++)
             for (int b = 0; b < Count; b++)
                 collide[a, b] = true;

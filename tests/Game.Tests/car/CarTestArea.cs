@@ -30,7 +30,6 @@ sealed class CarTestArea : IDisposable
     public CarTestArea(bool getIn = true, Action<CarTestArea>? arrange = null)
     {
         Input = Host.UseScriptedInput();
-        GameLayers.Define();
         Host.LoadScene("Test Area", () =>
         {
             GameDataManager.Initialize();

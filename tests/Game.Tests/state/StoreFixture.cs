@@ -1,4 +1,3 @@
-using CarCombat.Content;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Platform;
 using CarCombat.Game.State;
@@ -16,7 +15,6 @@ public abstract class StoreFixture : IDisposable
 
     protected StoreFixture()
     {
-        GameLayers.Define();
         Files.Current = files;
         files.Written += path =>
         {

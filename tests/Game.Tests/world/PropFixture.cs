@@ -1,6 +1,5 @@
 using System.Numerics;
 using CarCombat.Content.Sounds;
-using CarCombat.Content;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Physics;
 using CarCombat.Engine.Platform;
@@ -16,7 +15,6 @@ sealed class PropFixture : IDisposable
     public PropFixture(Action build)
     {
         SoundBank.RegisterAll();
-        GameLayers.Define();
         Host.LoadScene("Props", build);
     }
 
