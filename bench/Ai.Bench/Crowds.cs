@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using CarCombat.Engine.Ai;
 using CarCombat.Engine.Core;
+using CarCombat.Engine.Platform;
 
-namespace CarCombat.Ai.Bench;
+namespace CarCombat.Bench.Ai;
 
 /// <summary>Crowds of behaviour-tree runners and the bare baseline they are measured against.</summary>
 static class Crowds

@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using CarCombat.Ai.Bench;
+using CarCombat.Bench;
+using CarCombat.Bench.Ai;
 using CarCombat.Engine.Ai;
 using CarCombat.Engine.Core;
+using CarCombat.Engine.Platform;
 
 // Navigation and behaviour-tree costs on a large area: the bake, single path queries, then crowds of 500 to
 // 5,000 agents re-planning every second and of behaviour-tree runners, each against a baseline of as many
@@ -35,7 +37,7 @@ PathCost(mesh, "within 40 m", maxDistance: 40f);
 
 CrowdFrameCost(input, Agents, wanderRadius: 40f);
 
-var failures = new List<string>();
+var gates = new Gates();
 var crowds = new[] { 500, 1000, 2000, 5000 };
 var perAgent = new List<double>();
 var perRunner = new List<double>();
@@ -52,21 +54,12 @@ foreach (int count in crowds)
                       $"runners {runners:F3} ms ({runners / baseline:F1}x) per frame");
 }
 // Linear growth: an agent or a runner in a crowd of 5,000 costs no more than twice one in a crowd of 500.
-Gate(failures, "agents grow linearly", perAgent[^1] / perAgent[0], 2.0);
-Gate(failures, "runners grow linearly", perRunner[^1] / perRunner[0], 2.0);
+gates.Ratio("agents grow linearly (per-agent cost at 5000 against at 500)", perAgent[^1] / perAgent[0], 2.0);
+gates.Ratio("runners grow linearly (per-runner cost at 5000 against at 500)", perRunner[^1] / perRunner[0], 2.0);
 
 double enable = Crowds.EnableRunnersMilliseconds(20_000);
-Console.WriteLine($"enabling 20000 behaviour-tree runners: {enable:F1} ms (gate < 50 ms)");
-if (enable >= 50.0) failures.Add("enabling 20000 runners");
-
-foreach (var failure in failures) Console.WriteLine("GATE FAILED: " + failure);
-return failures.Count == 0 ? 0 : 1;
-
-static void Gate(List<string> failures, string name, double ratio, double limit)
-{
-    Console.WriteLine($"{name}: per-item cost at 5000 / at 500 = {ratio:F2} (gate <= {limit:F1})");
-    if (ratio > limit) failures.Add(name);
-}
+gates.AtMost("enabling 20000 behaviour-tree runners", enable, 50.0, "ms");
+return gates.Finish();
 
 static void PathCost(NavMesh mesh, string label, float maxDistance)
 {

@@ -2,10 +2,11 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using CarCombat.Content.Sounds;
-using CarCombat.Engine.Audio;
+using CarCombat.Engine.Sound;
 using CarCombat.Engine.Core;
+using CarCombat.Engine.Platform;
 
-namespace CarCombat.Audio.Bench;
+namespace CarCombat.Bench.Audio;
 
 /// <summary>
 /// One timed run: 30 cars circling the listener at 4 to 40 m, each with an engine loop whose "RPM",
@@ -32,8 +33,8 @@ sealed class LoopsRun
     {
         using var host = new SceneHost();
         SoundBank.RegisterAll();
-        if (backend != null) CarCombat.Engine.Audio.Audio.UseBackend(backend);
-        CarCombat.Engine.Audio.Audio.SetListenerPose(Vector3.Zero, Quaternion.Identity);
+        if (backend != null) CarCombat.Engine.Sound.Audio.UseBackend(backend);
+        CarCombat.Engine.Sound.Audio.SetListenerPose(Vector3.Zero, Quaternion.Identity);
 
         var cars = new SceneObject[Cars];
         var emitters = new SoundEmitter?[Cars];

@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
-using CarCombat.Audio.Bench;
+using CarCombat.Bench;
+using CarCombat.Bench.Audio;
 using CarCombat.Content.Sounds;
-using CarCombat.Engine.Audio;
+using CarCombat.Engine.Backends;
+using CarCombat.Engine.Sound;
 
 // The main thread's cost of 30 engine loops whose revs, load and volume change every frame, at the
 // game's 30 frames a second in real time, against the same run without them. Run with:
@@ -20,7 +22,8 @@ foreach (var layer in definition.Layers)
     while (!layer.Clip.IsReady) Thread.Sleep(1);
 double synthesised = startup.Elapsed.TotalMilliseconds;
 Console.WriteLine($"sounds: registered after {registered:F1} ms, all synthesised in the background after {synthesised:F0} ms");
-bool ok = Check("registering the sounds does not wait for their synthesis", registered < synthesised / 2);
+var gates = new Gates();
+gates.Ratio("registering the sounds does not wait for their synthesis (registering against synthesis)", registered / synthesised, 0.5);
 
 var none = LoopsRun.Measure("no audio", sounding: false, backend: null);
 var silent = LoopsRun.Measure("silent (sound logic, no output)", sounding: true, backend: NullAudioBackend.Instance);
@@ -28,7 +31,7 @@ var mixer = new SoftwareMixer();
 var mixed = LoopsRun.Measure("software mixer, pulled in real time", sounding: true,
     backend: new MixingAudioBackend(mixer, isLive: false), pull: mixer);
 LoopsRun? live = null;
-Audio.OpenDevice();
+Audio.OpenDevice(RaylibAudioBackend.TryOpen);
 if (Audio.IsLive) live = LoopsRun.Measure("live device", sounding: true, backend: null);
 else Console.WriteLine("live device: none here (see the command above for a null output)");
 Audio.CloseDevice();
@@ -40,15 +43,10 @@ foreach (var run in new[] { mixed, live })
     double ratio = run.MeanMs / silent.MeanMs;
     Console.WriteLine($"{run.Name}: adds {added:F3} ms a frame to the run without audio ({run.MeanMs / none.MeanMs:F2}x), " +
                       $"{ratio:F2}x the silent run; {run.BytesPerFrame - none.BytesPerFrame:F0} bytes a frame more");
-    ok &= Check($"{run.Name}: output costs the main thread at most 2x the silent run", ratio <= 2.0);
-    ok &= Check($"{run.Name}: at most 0.25 ms a frame more than without audio", added <= 0.25);
-    ok &= Check($"{run.Name}: no frame over 2 ms", run.WorstMs <= 2.0);
-    ok &= Check($"{run.Name}: no allocation a frame beyond the run without audio", run.BytesPerFrame <= none.BytesPerFrame);
+    gates.Ratio($"{run.Name}: output's cost on the main thread against the silent run", ratio, 2.0);
+    gates.AtMost($"{run.Name}: time a frame more than without audio", added, 0.25, "ms");
+    gates.AtMost($"{run.Name}: worst frame", run.WorstMs, 2.0, "ms");
+    gates.Holds($"{run.Name}: no allocation a frame beyond the run without audio", run.BytesPerFrame <= none.BytesPerFrame,
+        $"{run.BytesPerFrame - none.BytesPerFrame:F0} bytes a frame more");
 }
-return ok ? 0 : 1;
-
-static bool Check(string what, bool passed)
-{
-    Console.WriteLine($"  {(passed ? "ok  " : "FAIL")} {what}");
-    return passed;
-}
+return gates.Finish();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Physics;
+using CarCombat.Engine.Platform;
 using CarCombat.Engine.Rendering;
 
 namespace CarCombat.Bench.Physics;

@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using CarCombat.Bench;
 using CarCombat.Bench.Physics;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Physics;
+using CarCombat.Engine.Platform;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -21,7 +23,7 @@ using RigidBody = CarCombat.Engine.Physics.RigidBody;
 
 const float Dt = 0.02f;
 var culture = CultureInfo.InvariantCulture;
-bool pass = true;
+var gates = new Gates();
 bool all = args.Length == 0;
 
 if (all || args.Contains("boxes"))
@@ -30,16 +32,16 @@ if (all || args.Contains("boxes"))
     // sleeps and the bare engine has almost nothing to do, while the layer must still tell every resting pair.
     var boxes = new BoxScene(12, 4);
     Console.WriteLine(string.Format(culture, "{0} boxes in stacks dropped on the ground", boxes.Count));
-    pass &= Compare(boxes, "tumbling (steps 30-130)", warmUp: 30, measured: 100, limit: 1.1, runs: 7);
-    pass &= Compare(boxes, "at rest (after 15 s)", warmUp: 750, measured: 200, limit: 1.5, runs: 5);
+    Compare(boxes, "tumbling (steps 30-130)", warmUp: 30, measured: 100, limit: 1.1, runs: 7);
+    Compare(boxes, "at rest (after 15 s)", warmUp: 750, measured: 200, limit: 1.5, runs: 5);
 
     // Enough boxes for the step to run on several threads. Tumbling is held to allocating nothing only: the
     // layer's own work (poses, contacts) runs on one thread while Jitter2's is shared out, so its ratio grows
     // with the threads.
     var pile = new BoxScene(22, 4);
     Console.WriteLine(string.Format(culture, "{0} boxes in stacks dropped on the ground", pile.Count));
-    pass &= Compare(pile, "tumbling (steps 30-130)", warmUp: 30, measured: 100, limit: double.PositiveInfinity, runs: 2);
-    pass &= Compare(pile, "at rest (after 15 s)", warmUp: 750, measured: 200, limit: 1.5, runs: 2);
+    Compare(pile, "tumbling (steps 30-130)", warmUp: 30, measured: 100, limit: double.PositiveInfinity, runs: 2);
+    Compare(pile, "at rest (after 15 s)", warmUp: 750, measured: 200, limit: 1.5, runs: 2);
 }
 
 if (all || args.Contains("cars"))
@@ -56,7 +58,8 @@ if (all || args.Contains("cars"))
     Console.WriteLine(string.Format(culture, "{0,-26} {1,7:F3} ms/step | allocates {2} bytes/step (goal 0)", "1 car on the ground", oneCar, oneBytes));
     Console.WriteLine(string.Format(culture, "{0,-26} {1,7:F3} ms/step | allocates {2} bytes/step (goal 0) | {3:F1}x one car (goal ≤ 30x; aim under 1 ms/step)",
         "30 cars on the ground", fleet, fleetBytes, fleet / oneCar));
-    pass &= oneBytes == 0 && fleetBytes == 0 && fleet <= 30 * oneCar;
+    gates.Holds("cars allocate nothing", oneBytes == 0 && fleetBytes == 0, $"{oneBytes} and {fleetBytes} bytes/step");
+    gates.Ratio("30 cars against one", fleet / oneCar, 30);
 }
 
 if (args.Contains("threads"))
@@ -72,10 +75,9 @@ if (args.Contains("threads"))
     }
 }
 
-Console.WriteLine(pass ? "all goals met" : "GOAL MISSED");
-return pass ? 0 : 1;
+return gates.Finish();
 
-bool Compare(BoxScene boxes, string phase, int warmUp, int measured, double limit, int runs)
+void Compare(BoxScene boxes, string phase, int warmUp, int measured, double limit, int runs)
 {
     // Runs of the two alternate and the best of each counts, so a busy machine's hiccups weigh less.
     double raw = double.MaxValue, layer = double.MaxValue;
@@ -92,11 +94,12 @@ bool Compare(BoxScene boxes, string phase, int warmUp, int measured, double limi
     double ratio = layer / raw;
     // Jitter2 itself allocates a few bytes now and then (its pools grow); the layer should add nothing to that.
     long added = layerBytes;
-    bool ok = ratio <= limit && added == 0;
     Console.WriteLine(string.Format(culture,
-        "{0,-26} Jitter2 {1,7:F3} ms/step | layer {2,7:F3} ms/step | ratio {3:F2}x (goal ≤ {4}x) | layer adds {5} bytes/step | {6}{7}",
-        phase, raw, layer, ratio, double.IsFinite(limit) ? limit.ToString("F1", culture) : "-", added, threaded ? "threaded" : "one thread", ok ? "" : " | MISSED"));
-    return ok;
+        "{0,-26} Jitter2 {1,7:F3} ms/step | layer {2,7:F3} ms/step | ratio {3:F2}x | layer adds {4} bytes/step | {5}",
+        phase, raw, layer, ratio, added, threaded ? "threaded" : "one thread"));
+    string name = $"{boxes.Count} boxes {phase}";
+    if (double.IsFinite(limit)) gates.Ratio($"{name}: layer against Jitter2", ratio, limit);
+    gates.Holds($"{name}: the layer allocates nothing", added == 0, $"{added} bytes/step");
 }
 
 static (double Ms, long Bytes) Best(Func<Action> build, int warmUp, int measured)

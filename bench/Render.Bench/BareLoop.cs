@@ -1,9 +1,10 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using CarCombat.Engine.Core;
 using CarCombat.Engine.Rendering;
 using RL = Raylib_cs;
 
-namespace CarCombat.Bench;
+namespace CarCombat.Bench.Render;
 
 /// <summary>
 /// The yardstick: what a hand-written Raylib program does to draw the same scene the way the engine does,

@@ -2,7 +2,7 @@ using System.Numerics;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Rendering;
 
-namespace CarCombat.Bench;
+namespace CarCombat.Bench.Render;
 
 /// <summary>The measured scene: 2,000 objects of four shared meshes in four colours on a grid, all in view.</summary>
 static class BenchScene

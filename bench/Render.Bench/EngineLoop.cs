@@ -1,10 +1,11 @@
 using System.Numerics;
+using CarCombat.Engine.Backends;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Rendering;
 using CarCombat.Engine.Ui;
 using RL = Raylib_cs;
 
-namespace CarCombat.Bench;
+namespace CarCombat.Bench.Render;
 
 /// <summary>The same objects as scene objects with mesh renderers, drawn by the engine's render system.</summary>
 static class EngineLoop

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace CarCombat.Bench;
+namespace CarCombat.Bench.Render;
 
 /// <summary>
 /// What frames cost the main thread: its CPU time (not the wall clock, which would also count waiting

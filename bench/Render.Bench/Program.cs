@@ -1,5 +1,6 @@
 using System.Globalization;
 using CarCombat.Bench;
+using CarCombat.Bench.Render;
 using RL = Raylib_cs;
 
 // Main-thread CPU cost per frame of 2,000 mesh renderers (four meshes in four colours) drawn by the engine,
@@ -14,7 +15,7 @@ const double RatioGate = 1.30;
 RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
 RL.Raylib.InitWindow(1280, 720, "Render.Bench");
 RL.Raylib.SetTargetFPS(0);
-int failed = 0;
+var gates = new Gates();
 try
 {
     // Untimed: the first pass through the driver pays its one-off costs (program variants, buffer set-up),
@@ -37,18 +38,13 @@ try
     Console.WriteLine(string.Format(c, "engine with a text HUD:  {0,8:F3} ms/frame   ratio {1:F2}   {2:F1} bytes/frame (gate 0)",
         withHud.CpuMillisecondsPerFrame, withHud.CpuMillisecondsPerFrame / bare.CpuMillisecondsPerFrame, withHud.BytesPerFrame));
 
-    failed += Gate("engine against bare instanced", engine.CpuMillisecondsPerFrame / bare.CpuMillisecondsPerFrame <= RatioGate);
-    failed += Gate("no garbage per frame", engine.BytesPerFrame == 0 && withShadows.BytesPerFrame == 0);
-    failed += Gate("no garbage per frame with a HUD", withHud.BytesPerFrame == 0);
+    gates.Ratio("engine against bare instanced", engine.CpuMillisecondsPerFrame / bare.CpuMillisecondsPerFrame, RatioGate);
+    gates.Holds("no garbage per frame", engine.BytesPerFrame == 0 && withShadows.BytesPerFrame == 0,
+        string.Format(c, "{0:F1} and {1:F1} bytes/frame", engine.BytesPerFrame, withShadows.BytesPerFrame));
+    gates.Holds("no garbage per frame with a HUD", withHud.BytesPerFrame == 0, string.Format(c, "{0:F1} bytes/frame", withHud.BytesPerFrame));
 }
 finally
 {
     RL.Raylib.CloseWindow();
 }
-return failed == 0 ? 0 : 1;
-
-static int Gate(string name, bool passed)
-{
-    if (!passed) Console.WriteLine("GATE FAILED: " + name);
-    return passed ? 0 : 1;
-}
+return gates.Finish();

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using CarCombat.Bench;
 using System.Globalization;
 using RL = Raylib_cs;
 
@@ -49,9 +50,9 @@ Console.WriteLine(string.Format(c, "{0} runs each, whole processes, window opene
 Console.WriteLine(string.Format(c, "bare raylib window:          median {0:F2} s (min {1:F2}, max {2:F2})", bareMedian, bare.Min(), bare.Max()));
 Console.WriteLine(string.Format(c, "game, first area, 1st frame: median {0:F2} s (min {1:F2}, max {2:F2})", gameMedian, first.Min(), first.Max()));
 Console.WriteLine(string.Format(c, "ratio {0:F2}; the game's own start-up {1:F2} s (gate <= {2:F1} s)", gameMedian / bareMedian, gameMedian - bareMedian, ExtraSecondsGate));
-if (gameMedian - bareMedian <= ExtraSecondsGate) return 0;
-Console.WriteLine("GATE FAILED: the game's own start-up");
-return 1;
+var gates = new Gates();
+gates.AtMost("the game's own start-up", gameMedian - bareMedian, ExtraSecondsGate, "s");
+return gates.Finish();
 
 static double Seconds(string[] command)
 {

@@ -1,6 +1,6 @@
 using CarCombat.Content.Sounds;
 using CarCombat.Engine.Animation;
-using CarCombat.Engine.Audio;
+using CarCombat.Engine.Sound;
 using CarCombat.Engine.Core;
 using CarCombat.Content;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CarCombat.Content.Sounds;
 using CarCombat.Engine.Animation;
-using CarCombat.Engine.Audio;
+using CarCombat.Engine.Sound;
 using CarCombat.Engine.Cameras;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Physics;

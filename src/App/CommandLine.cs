@@ -1,5 +1,5 @@
 using System.Globalization;
-using CarCombat.Engine.Input;
+using CarCombat.Engine.Controls;
 
 namespace CarCombat.App;
 

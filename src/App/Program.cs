@@ -1,8 +1,10 @@
 using CarCombat.Content;
+using CarCombat.Engine.Backends;
+using CarCombat.Engine.Diagnostics;
 using CarCombat.Samples;
-using CarCombat.Engine.Audio;
+using CarCombat.Engine.Sound;
 using CarCombat.Engine.Core;
-using CarCombat.Engine.Input;
+using CarCombat.Engine.Controls;
 using CarCombat.Engine.Rendering;
 using CarCombat.Engine.Ui;
 using CarCombat.Engine.Platform;
@@ -35,14 +37,11 @@ static class Program
 
         GameContent.Register();
         SampleScenes.Register();
-        RenderSystem.UseWindow();
-        Canvas2D.UseWindow();
-        Input.UseWindow();
+        RaylibBackends.Use();
+        DebugTools.Use();
         InputBindings.BuiltInJson = BuiltInBindings.Text;
         if (options.Keys != null) KeyScript.UseWithWindow(options.Keys);
         ScreenProjection.WorldToScreen = p => Camera.Main?.WorldToScreenPoint(p);
-        WindowHost.OnWindowOpened.Add(Audio.OpenDevice);
-        WindowHost.OnWindowClosing.Add(Audio.CloseDevice);
         string? start = options.Scene ?? Scenes.StartScene;
         if (start == null || !Scenes.IsRegistered(start))
         {

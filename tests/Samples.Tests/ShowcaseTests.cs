@@ -1,9 +1,10 @@
 using System.Numerics;
 using CarCombat.Content;
+using CarCombat.Engine.Platform;
 using CarCombat.Samples;
 using CarCombat.Content.Sounds;
 using CarCombat.Engine.Ai;
-using CarCombat.Engine.Audio;
+using CarCombat.Engine.Sound;
 using CarCombat.Engine.Cameras;
 using CarCombat.Engine.Core;
 

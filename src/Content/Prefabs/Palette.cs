@@ -1,3 +1,4 @@
+using CarCombat.Engine.Core;
 using CarCombat.Engine.Rendering;
 
 namespace CarCombat.Content;

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using CarCombat.Content.Sounds;
 using CarCombat.Engine.Animation;
-using CarCombat.Engine.Audio;
+using CarCombat.Engine.Sound;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Rendering;
 using CarCombat.Engine.Physics;

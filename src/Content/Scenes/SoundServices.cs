@@ -1,5 +1,5 @@
 using CarCombat.Content.Sounds;
-using CarCombat.Engine.Audio;
+using CarCombat.Engine.Sound;
 using CarCombat.Engine.Core;
 using CarCombat.Game.State;
 

@@ -1,4 +1,4 @@
-using CarCombat.Engine.Audio;
+using CarCombat.Engine.Sound;
 
 namespace CarCombat.Content.Sounds;
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using CarCombat.Engine.Physics;
 
 namespace CarCombat.Engine.Core;
 
@@ -45,6 +44,7 @@ namespace CarCombat.Engine.Core;
 ///   <item>destroys: the end-of-frame ones</item>
 ///   <item>debug view</item>
 ///   <item>render cameras: those with target textures, then the main camera</item>
+///   <item>frame overlay</item>
 ///   <item>render UI: canvases and immediate-mode labels</item>
 ///   <item>audio</item>
 ///   </list></item>
@@ -57,7 +57,7 @@ namespace CarCombat.Engine.Core;
 /// Within one slot components run in hierarchy order (depth first), then in the order they were added.
 /// The time scale stops physics steps and scaled waits, never the every-frame callbacks.
 /// </summary>
-public abstract class Component
+public abstract partial class Component
 {
     bool enabled = true;
     SceneObject? owner;
@@ -142,12 +142,6 @@ public abstract class Component
     protected internal virtual void OnFrame() { }
     protected internal virtual void OnAfterFrame() { }
     protected internal virtual void OnPhysicsStep() { }
-    protected internal virtual void OnContactEnter(Contact contact) { }
-    protected internal virtual void OnContactStay(Contact contact) { }
-    protected internal virtual void OnContactExit(Contact contact) { }
-    protected internal virtual void OnTriggerEnter(Collider other) { }
-    protected internal virtual void OnTriggerStay(Collider other) { }
-    protected internal virtual void OnTriggerExit(Collider other) { }
     protected internal virtual void OnQuit() { }
     protected internal virtual void OnDestroy() { }
 

@@ -50,6 +50,8 @@ public enum FrameSlot
     DebugView,
     /// <summary>Cameras with target textures, then the main camera, draw the world.</summary>
     RenderCameras,
+    /// <summary>The frame-time overlay draws over the world, below the UI.</summary>
+    FrameOverlay,
     /// <summary>The canvases and immediate-mode labels draw over the world.</summary>
     RenderUi,
     /// <summary>The mixer moves on by the real frame time.</summary>
@@ -93,6 +95,7 @@ public static class FrameTable
         FrameSlot.Destroys => "destroys",
         FrameSlot.DebugView => "debug view",
         FrameSlot.RenderCameras => "render cameras",
+        FrameSlot.FrameOverlay => "frame overlay",
         FrameSlot.RenderUi => "render UI",
         FrameSlot.Audio => "audio",
         _ => throw new ArgumentOutOfRangeException(nameof(slot)),

@@ -15,7 +15,8 @@ public readonly record struct LayerMask(int Value)
 
 /// <summary>
 /// The 32 named layers and which pairs of them collide. Layer 0 is "Default"; the engine names a few
-/// more and the game names the rest with <see cref="Define"/>.
+/// more and the game names the rest with <see cref="Define"/> at start-up. Names are the project's, kept for
+/// the whole process; a fresh engine context lets every pair collide again.
 /// </summary>
 public static class Layers
 {
@@ -25,20 +26,38 @@ public static class Layers
     public const int IgnoreRays = 2;
     public const int Ui = 5;
 
-    /// <summary>One context's layer names and collision matrix.</summary>
+    // Names are the project's: defined at start-up (the same values from any thread) and kept for the
+    // whole process, whichever engine context asks.
+    static readonly string[] names = DefaultNames();
+
+    static string[] DefaultNames()
+    {
+        var defaults = new string[Count];
+        Array.Fill(defaults, "");
+        defaults[0] = "Default";
+        defaults[1] = "Effects";
+        defaults[IgnoreRays] = "IgnoreRays";
+        defaults[Ui] = "UI";
+        return defaults;
+    }
+
+    /// <summary>One context's collision matrix: every pair collides until told otherwise.</summary>
     internal sealed class Table
     {
-        public readonly string[] names = new string[Count];
         public readonly bool[,] collide = new bool[Count, Count];
 
-        public Table() => Reset(this);
+        public Table()
+        {
+            for (int a = 0; a < Count; a++)
+                for (int b = 0; b < Count; b++)
+                    collide[a, b] = true;
+        }
 
         public bool Collide(int a, int b) => a is >= 0 and < Count && b is >= 0 and < Count && collide[a, b];
     }
 
     /// <summary>The current context's table; the physics world keeps the one it started in for its worker threads.</summary>
     internal static Table Current => EngineContext.Current.Get<Table>();
-    static string[] names => Current.names;
     static bool[,] collide => Current.collide;
 
     public static void Define(int layer, string name)
@@ -71,22 +90,4 @@ public static class Layers
     }
 
     public static bool Collide(int a, int b) => Current.Collide(a, b);
-
-    static void Reset(Table table)
-    {
-        var names = table.names;
-        var collide = table.collide;
-        Array.Fill(names, "");
-        names[0] = "Default";
-        names[1] = "Effects";
-        names[IgnoreRays] = "IgnoreRays";
-        names[3] = "Player";
-        names[4] = "Water";
-        names[Ui] = "UI";
-        names[6] = "AI";
-        names[7] = "Enemy";
-        for (int a = 0; a < Count; a++)
-            for (int b = 0; b < Count; b++)
-                collide[a, b] = true;
-    }
 }

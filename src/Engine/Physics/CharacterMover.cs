@@ -23,13 +23,13 @@ public sealed class CharacterMover : Collider
     public float Height
     {
         get => height;
-        set { height = float.IsFinite(value) ? MathF.Abs(value) : height; ShapeChanged(); }
+        set { if (SettingRule.Accepts(value, height, this, nameof(Height))) height = MathF.Abs(value); ShapeChanged(); }
     }
 
     public float Radius
     {
         get => radius;
-        set { radius = float.IsFinite(value) ? MathF.Abs(value) : radius; ShapeChanged(); }
+        set { if (SettingRule.Accepts(value, radius, this, nameof(Radius))) radius = MathF.Abs(value); ShapeChanged(); }
     }
 
     public Vector3 Center
@@ -39,12 +39,24 @@ public sealed class CharacterMover : Collider
     }
 
     /// <summary>The steepest slope, in degrees, the mover walks up and stands on.</summary>
-    public float SlopeLimit { get => slopeLimit; set => slopeLimit = float.IsFinite(value) ? Math.Clamp(value, 0f, 90f) : slopeLimit; }
+    public float SlopeLimit
+    {
+        get => slopeLimit;
+        set { if (SettingRule.Accepts(value, slopeLimit, this, nameof(SlopeLimit))) slopeLimit = Math.Clamp(value, 0f, 90f); }
+    }
 
     /// <summary>The tallest step, in metres, the mover climbs without stopping.</summary>
-    public float StepOffset { get => stepOffset; set => stepOffset = float.IsFinite(value) ? MathF.Max(0f, value) : stepOffset; }
+    public float StepOffset
+    {
+        get => stepOffset;
+        set { if (SettingRule.Accepts(value, stepOffset, this, nameof(StepOffset))) stepOffset = MathF.Max(0f, value); }
+    }
 
-    public float SkinWidth { get => skinWidth; set => skinWidth = float.IsFinite(value) ? Math.Clamp(value, 0.001f, 1f) : skinWidth; }
+    public float SkinWidth
+    {
+        get => skinWidth;
+        set { if (SettingRule.Accepts(value, skinWidth, this, nameof(SkinWidth))) skinWidth = Math.Clamp(value, 0.001f, 1f); }
+    }
 
     /// <summary>True when the last <see cref="Move"/> ended standing on a walkable surface.</summary>
     public bool IsGrounded { get; private set; }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using CarCombat.Engine.Core;
-using CarCombat.Engine.Rendering;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using JRigidBody = Jitter2.Dynamics.RigidBody;

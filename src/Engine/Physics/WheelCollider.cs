@@ -34,20 +34,28 @@ public sealed class WheelCollider : Component
     public float SuspensionDistance
     {
         get => suspensionDistance;
-        set => suspensionDistance = float.IsFinite(value) ? MathF.Max(0f, value) : suspensionDistance;
+        set { if (SettingRule.Accepts(value, suspensionDistance, this, nameof(SuspensionDistance))) suspensionDistance = MathF.Max(0f, value); }
     }
 
     /// <summary>Spring rate in newtons per metre of travel away from <see cref="TargetPosition"/>.</summary>
-    public float Spring { get => spring; set => spring = float.IsFinite(value) ? MathF.Max(0f, value) : spring; }
+    public float Spring
+    {
+        get => spring;
+        set { if (SettingRule.Accepts(value, spring, this, nameof(Spring))) spring = MathF.Max(0f, value); }
+    }
 
     /// <summary>Damper rate in newtons per metre per second of travel.</summary>
-    public float Damper { get => damper; set => damper = float.IsFinite(value) ? MathF.Max(0f, value) : damper; }
+    public float Damper
+    {
+        get => damper;
+        set { if (SettingRule.Accepts(value, damper, this, nameof(Damper))) damper = MathF.Max(0f, value); }
+    }
 
     /// <summary>Where the suspension rests under its share of the weight: 0 fully extended, 1 fully compressed.</summary>
     public float TargetPosition
     {
         get => targetPosition;
-        set => targetPosition = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : targetPosition;
+        set { if (SettingRule.Accepts(value, targetPosition, this, nameof(TargetPosition))) targetPosition = Math.Clamp(value, 0f, 1f); }
     }
 
     public FrictionCurve ForwardFriction { get; set; } = FrictionCurve.DefaultForward;

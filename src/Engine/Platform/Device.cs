@@ -10,13 +10,11 @@ public static class Device
 {
     sealed class State
     {
-        public bool toldNoVibration;
+        public readonly SayOnce noVibration = new();
         public Func<float, bool>? vibrationHandler;
     }
 
     static State S => EngineContext.Current.Get<State>();
-
-    static bool toldNoVibration { get => S.toldNoVibration; set => S.toldNoVibration = value; }
 
     /// <summary>Set by the host when a rumble-capable device exists; returns false when it could not vibrate.</summary>
     public static Func<float, bool>? VibrationHandler { get => S.vibrationHandler; set => S.vibrationHandler = value; }
@@ -24,8 +22,6 @@ public static class Device
     public static void Vibrate(float seconds = 0.25f)
     {
         if (VibrationHandler != null && VibrationHandler(seconds)) return;
-        if (toldNoVibration) return;
-        toldNoVibration = true;
-        Log.Info("Vibration is not available on this device; ignoring vibration requests.");
+        S.noVibration.Info("Vibration is not available on this device; ignoring vibration requests.");
     }
 }

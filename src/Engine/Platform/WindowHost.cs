@@ -1,5 +1,4 @@
 using CarCombat.Engine.Core;
-using Raylib_cs;
 
 namespace CarCombat.Engine.Platform;
 
@@ -19,52 +18,50 @@ public sealed record HostOptions
 /// The native window and the main loop. Each frame: begin drawing, run the engine frame (its render slots
 /// draw into the window), take the screenshot if this is the last frame, end drawing (which also
 /// polls the OS for input). Closing the window or a quit request finishes the frame, delivers the quit
-/// callbacks, and only then closes the window.
+/// callbacks, and only then closes the window. The window itself comes from the backend given to
+/// <see cref="Use"/>.
 /// </summary>
 public static class WindowHost
 {
+    static IWindowBackend? window;
+
     /// <summary>Backends that need a live window install themselves here; they run right after it opens.</summary>
-    public static readonly List<Action> OnWindowOpened = new();
+    public static readonly Listeners OnWindowOpened = new();
 
     /// <summary>Backends that hold window resources release them here, before the window closes.</summary>
-    public static readonly List<Action> OnWindowClosing = new();
+    public static readonly Listeners OnWindowClosing = new();
 
     public static bool IsOpen { get; private set; }
 
-    public static int Width => IsOpen ? Raylib.GetScreenWidth() : 1280;
+    public static int Width => IsOpen ? window!.Width : 1280;
 
-    public static int Height => IsOpen ? Raylib.GetScreenHeight() : 720;
+    public static int Height => IsOpen ? window!.Height : 720;
 
     public const string NoWindowMessage = "Could not open a window (no display or no OpenGL 3.3)";
 
     /// <summary>The process's exit code when no window could be opened.</summary>
     public const int NoWindowExitCode = 1;
 
+    /// <summary>Opens windows through <paramref name="backend"/>. Call once at start-up, before <see cref="Run"/>.</summary>
+    public static void Use(IWindowBackend backend) => window = backend;
+
     /// <summary>
     /// Opens the window and runs frames until it closes. When no window can be opened the failure is logged
-    /// and nothing else of the window library is called, as it would touch a context that is not there:
-    /// the process ends with <see cref="NoWindowExitCode"/> from inside the opening (see
-    /// <see cref="WindowLibraryLog"/>), or this returns false if the library came back without a window.
+    /// and this returns false (a backend may also end the process from inside the opening, with
+    /// <see cref="NoWindowExitCode"/>, where going on would touch a graphics context that is not there).
     /// </summary>
     public static bool Run(HostOptions options, string startScene)
     {
-        WindowLibraryLog.Install();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        WindowLibraryLog.Opening = true;
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
-        WindowLibraryLog.Opening = false;
-        if (!Raylib.IsWindowReady())
+        if (window == null || !window.Open(options))
         {
             Log.Error(NoWindowMessage);
             return false;
         }
-        Raylib.SetExitKey(KeyboardKey.Null);
         IsOpen = true;
         int appliedFrameRate = -1;
         try
         {
-            foreach (var install in OnWindowOpened) install();
+            OnWindowOpened.Invoke();
             Scenes.LoadNow(startScene);
 
             for (int frame = 1; ; frame++)
@@ -72,28 +69,24 @@ public static class WindowHost
                 if (Time.TargetFrameRate != appliedFrameRate)
                 {
                     appliedFrameRate = Time.TargetFrameRate;
-                    Raylib.SetTargetFPS(Math.Max(0, appliedFrameRate));
+                    window.SetTargetFrameRate(Math.Max(0, appliedFrameRate));
                 }
                 bool last = options.Frames > 0 && frame >= options.Frames;
 
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(new Color(164, 196, 222, 255));
-                Runtime.Frame(Raylib.GetFrameTime());
+                window.BeginFrame();
+                Runtime.Frame(window.FrameTime);
                 if (last && options.ScreenshotPath != null) Screenshot(options.ScreenshotPath);
-                Raylib.EndDrawing();
+                window.EndFrame();
 
-                if (last || Application.QuitRequested || Raylib.WindowShouldClose()) break;
+                if (last || Application.QuitRequested || window.CloseRequested) break;
             }
             Application.DeliverQuit();
         }
         finally
         {
-            foreach (var release in OnWindowClosing)
-            {
-                try { release(); } catch (Exception e) { Log.Exception(e, "releasing window resources"); }
-            }
+            OnWindowClosing.Invoke();
             IsOpen = false;
-            Raylib.CloseWindow();
+            window.Close();
         }
         return true;
     }
@@ -115,13 +108,7 @@ public static class WindowHost
             Log.Error("Could not write the screenshot to {0} ({1}).", path, e.Message);
             return;
         }
-        Rlgl.DrawRenderBatchActive(); // drawing is batched: flush it so the picture holds the whole frame
-        var image = Raylib.LoadImageFromScreen();
-        try
-        {
-            if (!Raylib.ExportImage(image, full)) Log.Error("Could not write the screenshot to {0}.", full);
-            else Log.Info("Screenshot written to {0}.", full);
-        }
-        finally { Raylib.UnloadImage(image); }
+        if (window == null || !IsOpen || !window.Screenshot(full)) Log.Error("Could not write the screenshot to {0}.", full);
+        else Log.Info("Screenshot written to {0}.", full);
     }
 }

@@ -10,11 +10,11 @@ public sealed class DirectionalLight : Component
 {
     sealed class State
     {
-        public readonly List<DirectionalLight> live = new();
+        public readonly LiveList<DirectionalLight> live = new(l => l.liveIndex, (l, i) => l.liveIndex = i, keepOrder: true);
     }
 
-    static List<DirectionalLight> live => EngineContext.Current.Get<State>().live;
-
+    static LiveList<DirectionalLight> live => EngineContext.Current.Get<State>().live;
+    int liveIndex = -1;
 
     public Colour Colour { get; set; } = Colour.FromHex(0xFFF1DC);
 

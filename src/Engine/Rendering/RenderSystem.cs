@@ -1,7 +1,5 @@
-using System.Globalization;
 using System.Numerics;
 using CarCombat.Engine.Core;
-using CarCombat.Engine.Platform;
 
 namespace CarCombat.Engine.Rendering;
 
@@ -12,13 +10,16 @@ public readonly record struct RenderStats(int Cameras, int RenderersDrawn, int R
 /// Draws the world at the end of every frame, through the installed <see cref="IRenderBackend"/>:
 /// the sun's shadow map, then every camera with a target texture, then the window's cameras in rising depth
 /// (sky, lit meshes culled against each camera's view volume and batched by mesh and material, effects, and
-/// for the main camera the debug lines, among them the F3 <see cref="DebugView"/>), then world labels and the debug overlay (F2: frame time). Sound is
-/// heard from the main camera's pose while no listener component is live.
-/// It joins the frame when the first camera or renderer is enabled, or when a backend is installed.
+/// for the main camera the debug lines), then world labels. The main camera is the <see cref="Viewpoint"/>.
+/// It joins the frame, with its companions, when the first camera or renderer is enabled, or when a backend is installed.
 /// </summary>
 public sealed class RenderSystem : IFrameSystem
 {
     static readonly Comparison<Camera> cameraComparison = CompareCameras;
+    // Kinds of frame system that join the drawing of the world (a debug view, an overlay), for the whole
+    // process; each context makes its own of each when its render state is made.
+    static readonly List<Func<IFrameSystem>> companions = new();
+    static readonly HashSet<Type> companionKinds = new();
 
     /// <summary>One context's drawing: its backend, its batches and what the last frame drew.</summary>
     sealed class State
@@ -27,19 +28,20 @@ public sealed class RenderSystem : IFrameSystem
         public readonly List<Camera> cameraOrder = new();
         public IRenderBackend backend = new NullRenderBackend();
         public RenderStats lastFrame;
-        public bool overlay;
-        public float smoothedFrameTime;
         public SceneLighting lighting;
         public int drawn, culled, batches;
+        public readonly List<IFrameSystem> companions = MakeCompanions();
 
-        public State() => Runtime.SceneUnloaded += _ => batcher.Forget();
+        public State()
+        {
+            Runtime.SceneUnloaded += _ => batcher.Forget();
+            Viewpoint.Source = () => Camera.Main?.Transform;
+        }
     }
 
     static State S => EngineContext.Current.Get<State>();
     static MeshBatcher batcher => S.batcher;
     static List<Camera> cameraOrder => S.cameraOrder;
-    static bool overlay { get => S.overlay; set => S.overlay = value; }
-    static float smoothedFrameTime { get => S.smoothedFrameTime; set => S.smoothedFrameTime = value; }
     static SceneLighting lighting { get => S.lighting; set => S.lighting = value; }
     static int drawn { get => S.drawn; set => S.drawn = value; }
     static int culled { get => S.culled; set => S.culled = value; }
@@ -53,29 +55,12 @@ public sealed class RenderSystem : IFrameSystem
 
     public static RenderStats LastFrame { get => S.lastFrame; private set => S.lastFrame = value; }
 
-    /// <summary>Shows or hides the frame-time overlay (F2 toggles it too).</summary>
-    public static bool OverlayVisible
-    {
-        get => overlay;
-        set => overlay = value;
-    }
-
     /// <summary>Draws through <paramref name="backend"/> from now on (the window host calls this once its window is open).</summary>
     public static void Install(IRenderBackend backend)
     {
         if (!ReferenceEquals(Backend, backend)) Backend.Dispose();
         Backend = backend;
         EnsureRunning();
-    }
-
-    /// <summary>
-    /// Hooks rendering into the window host: the Raylib backend is installed when the window opens and its
-    /// graphics resources released before it closes. Call once before <see cref="WindowHost.Run"/>.
-    /// </summary>
-    public static void UseWindow()
-    {
-        WindowHost.OnWindowOpened.Add(() => Install(new RaylibRenderBackend()));
-        WindowHost.OnWindowClosing.Add(Shutdown);
     }
 
     /// <summary>Releases the backend's resources and goes back to drawing nowhere.</summary>
@@ -89,7 +74,28 @@ public sealed class RenderSystem : IFrameSystem
     {
         if (Runtime.SystemIn(FrameSlot.RenderCameras) != null) return;
         Runtime.AddSystem(new RenderSystem());
-        Runtime.AddSystem(new DebugView());
+        foreach (var companion in S.companions) Runtime.AddSystem(companion);
+    }
+
+    /// <summary>
+    /// A kind of frame system that works with the drawing of the world (a debug view, an overlay) joins the
+    /// frame together with the render system: in the current engine context and in every one made from now
+    /// on. Adding a kind twice changes nothing.
+    /// </summary>
+    public static void AddCompanion<T>() where T : IFrameSystem, new()
+    {
+        lock (companions)
+            if (companionKinds.Add(typeof(T))) companions.Add(static () => new T());
+        var state = EngineContext.Current.Find<State>();
+        if (state == null || state.companions.Any(c => c is T)) return;
+        var companion = new T();
+        state.companions.Add(companion);
+        if (Runtime.SystemIn(FrameSlot.RenderCameras) != null) Runtime.AddSystem(companion);
+    }
+
+    static List<IFrameSystem> MakeCompanions()
+    {
+        lock (companions) return companions.Select(make => make()).ToList();
     }
 
     public void Run()
@@ -101,17 +107,14 @@ public sealed class RenderSystem : IFrameSystem
         EffectSimulation.Step(Time.DeltaTime);
 
         var main = Camera.Main;
-        // Sounds are heard from the main camera unless a listener component says otherwise.
-        if (main != null) Audio.Audio.SetListenerPose(main.Transform.Position, main.Transform.Rotation);
         SunShadow.Render(backend, main, batcher);
 
         cameraOrder.Clear();
-        cameraOrder.AddRange(Camera.Live);
+        foreach (var camera in Camera.Live) cameraOrder.Add(camera);
         cameraOrder.Sort(cameraComparison);
         foreach (var camera in cameraOrder) Draw(backend, camera, camera == main && camera.TargetTexture == null);
 
         if (main != null && main.TargetTexture == null) WorldText.DrawAll(backend, main);
-        DrawOverlay(backend);
         DebugLines.Drain();
         Graphics.Forget();
         LastFrame = new RenderStats(cameraOrder.Count, drawn, culled, batches);
@@ -190,18 +193,6 @@ public sealed class RenderSystem : IFrameSystem
         return new SceneLighting(direction, sunColour, RenderSettings.AmbientColour, RenderSettings.AmbientGroundColour,
             RenderSettings.FogColour, fogRange, RenderSettings.SkyColour, RenderSettings.SkyHorizonColour,
             RenderSettings.SkyGroundColour, Time.Now);
-    }
-
-    static void DrawOverlay(IRenderBackend backend)
-    {
-        if (Input.Input.WasKeyPressed(Input.Key.F2)) overlay = !overlay;
-        float dt = Time.UnscaledDeltaTime;
-        smoothedFrameTime = smoothedFrameTime <= 0f ? dt : smoothedFrameTime + (dt - smoothedFrameTime) * 0.1f;
-        if (!overlay) return;
-        float ms = smoothedFrameTime * 1000f;
-        string text = string.Create(CultureInfo.InvariantCulture,
-            $"{ms:F1} ms  {(ms > 0f ? 1000f / ms : 0f):F0} fps  {drawn} drawn  {culled} culled  {batches} batches");
-        backend.DrawScreenText(text, new Vector2(10, 10), 20, Colour.White, centred: false);
     }
 
     // Cameras drawing into textures come first (their pictures feed the others), then by depth, then by age.

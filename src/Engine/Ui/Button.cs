@@ -1,6 +1,6 @@
 using System.Numerics;
+using CarCombat.Engine.Controls;
 using CarCombat.Engine.Core;
-using CarCombat.Engine.Input;
 
 namespace CarCombat.Engine.Ui;
 
@@ -19,14 +19,14 @@ public sealed class Button : Component, IPointerTarget
     bool pressedByBinding;
     string bindingName = "";
 
-    public UiListeners Clicked { get; } = new();
+    public Listeners Clicked { get; } = new();
 
     public UiGraphic? Target { get; set; }
 
-    public Vector4 NormalTint { get; set; } = Vector4.One;
-    public Vector4 HoverTint { get; set; } = new(0.92f, 0.92f, 0.92f, 1f);
-    public Vector4 PressedTint { get; set; } = new(0.75f, 0.75f, 0.75f, 1f);
-    public Vector4 DisabledTint { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+    public Colour NormalTint { get; set; } = Colour.White;
+    public Colour HoverTint { get; set; } = new(0.92f, 0.92f, 0.92f, 1f);
+    public Colour PressedTint { get; set; } = new(0.75f, 0.75f, 0.75f, 1f);
+    public Colour DisabledTint { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     public bool Interactable
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarCombat.Engine.Core;
 using CarCombat.Engine.Rendering;
 
 namespace CarCombat.Engine.Ui;
@@ -19,7 +20,7 @@ public sealed class Image : UiGraphic
 
     public float BorderWidth { get; set; }
 
-    public Vector4 BorderColor { get; set; } = new(1, 1, 1, 0.35f);
+    public Colour BorderColor { get; set; } = new(1, 1, 1, 0.35f);
 
     /// <summary>How far the drop shadow spreads, in canvas units (0: no shadow).</summary>
     public float Shadow { get; set; }
@@ -36,15 +37,15 @@ public sealed class Image : UiGraphic
         var rect = placement.ScreenRect;
         float scale = placement.PixelScale;
         var color = DrawColor;
-        if (color.W <= 0f && BorderWidth <= 0f) return;
+        if (color.A <= 0f && BorderWidth <= 0f) return;
         float radius = CornerRadius * scale;
-        if (Shadow > 0f && color.W > 0f) DrawShadow(canvas, rect, radius, Shadow * scale, color.W);
+        if (Shadow > 0f && color.A > 0f) DrawShadow(canvas, rect, radius, Shadow * scale, color.A);
         if (fillAmount < 1f) rect = rect with { Width = rect.Width * fillAmount };
         if (rect.Width <= 0f || rect.Height <= 0f) return;
         if (Texture != null) canvas.DrawImage(Texture, rect, color);
-        else if (color.W > 0f) canvas.FillRoundedRect(rect, radius, color);
+        else if (color.A > 0f) canvas.FillRoundedRect(rect, radius, color);
         if (BorderWidth > 0f)
-            canvas.StrokeRoundedRect(rect, radius, BorderWidth * scale, BorderColor * new Vector4(1, 1, 1, Tint.W));
+            canvas.StrokeRoundedRect(rect, radius, BorderWidth * scale, BorderColor * new Colour(1, 1, 1, Tint.A));
     }
 
     /// <summary>Three widening translucent layers, a little lower than the panel, read as a soft shadow.</summary>
@@ -55,7 +56,7 @@ public sealed class Image : UiGraphic
         {
             float grow = spread * i / Layers;
             var layer = new CanvasRect(rect.X - grow, rect.Y - grow + spread * 0.5f, rect.Width + 2 * grow, rect.Height + 2 * grow);
-            canvas.FillRoundedRect(layer, radius + grow, new Vector4(0, 0, 0, 0.09f * alpha));
+            canvas.FillRoundedRect(layer, radius + grow, new Colour(0, 0, 0, 0.09f * alpha));
         }
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using CarCombat.Engine.Core;
-using CarCombat.Engine.Input;
+using CarCombat.Engine.Controls;
 
 namespace CarCombat.Engine.Ui;
 

@@ -8,7 +8,7 @@ namespace CarCombat.Engine.Ui;
 public sealed class LabelStyle
 {
     public float FontSize { get; set; } = 24f;
-    public Vector4 Color { get; set; } = Vector4.One;
+    public Colour Color { get; set; } = Colour.White;
     public TextAlign Alignment { get; set; } = TextAlign.TopLeft;
     public CanvasFont Font { get; set; } = CanvasFont.Regular;
     public bool Wrap { get; set; }
@@ -22,10 +22,10 @@ public static class ScreenOverlay
 {
     sealed class State
     {
-        public readonly List<(CanvasRect Rect, string Text, float Size, Vector4 Color, TextAlign Align, CanvasFont Font, bool Wrap)> queued = new();
+        public readonly List<(CanvasRect Rect, string Text, float Size, Colour Color, TextAlign Align, CanvasFont Font, bool Wrap)> queued = new();
     }
 
-    static List<(CanvasRect Rect, string Text, float Size, Vector4 Color, TextAlign Align, CanvasFont Font, bool Wrap)> queued => EngineContext.Current.Get<State>().queued;
+    static List<(CanvasRect Rect, string Text, float Size, Colour Color, TextAlign Align, CanvasFont Font, bool Wrap)> queued => EngineContext.Current.Get<State>().queued;
 
     /// <summary>The drawing surface's size in pixels (the window).</summary>
     public static Vector2 ScreenSize => Canvas2D.Backend.SurfaceSize;
@@ -41,5 +41,4 @@ public static class ScreenOverlay
         foreach (var q in queued) TextLayout.Draw(canvas, q.Text, q.Rect, q.Size, q.Font, q.Color, q.Align, q.Wrap);
         queued.Clear();
     }
-
 }

@@ -15,7 +15,7 @@ public sealed class Slider : Component, IPointerTarget, IDragTarget
     float max = 1f;
     float value;
 
-    public UiListeners<float> ValueChanged { get; } = new();
+    public Listeners<float> ValueChanged { get; } = new();
 
     public UiRect? Fill { get; set; }
 
@@ -29,13 +29,13 @@ public sealed class Slider : Component, IPointerTarget, IDragTarget
     public float Min
     {
         get => min;
-        set { if (float.IsFinite(value)) { min = value; Set(this.value, notify: true); } }
+        set { if (SettingRule.Accepts(value, min, this, nameof(Min))) { min = value; Set(this.value, notify: true); } }
     }
 
     public float Max
     {
         get => max;
-        set { if (float.IsFinite(value)) { max = value; Set(this.value, notify: true); } }
+        set { if (SettingRule.Accepts(value, max, this, nameof(Max))) { max = value; Set(this.value, notify: true); } }
     }
 
     public float Value

@@ -12,15 +12,15 @@ public sealed class TabGroup : Component
 {
     readonly List<(Button Button, SceneObject? Page)> tabs = new();
 
-    public Vector4 NormalColor { get; set; } = Vector4.One;
+    public Colour NormalColor { get; set; } = Colour.White;
 
-    public Vector4 SelectedColor { get; set; } = new(0.5f, 0.5f, 0.5f, 1f);
+    public Colour SelectedColor { get; set; } = new(0.5f, 0.5f, 0.5f, 1f);
 
     public int Selected { get; private set; } = -1;
 
     public int Count => tabs.Count;
 
-    public UiListeners<int> SelectionChanged { get; } = new();
+    public Listeners<int> SelectionChanged { get; } = new();
 
     public void AddTab(Button button, SceneObject? page)
     {

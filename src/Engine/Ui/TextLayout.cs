@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarCombat.Engine.Core;
 using CarCombat.Engine.Rendering;
 
 namespace CarCombat.Engine.Ui;
@@ -22,9 +23,9 @@ public static class TextLayout
     public const float LineSpacing = 1.2f;
 
     public static void Draw(ICanvasBackend canvas, string text, CanvasRect rect, float pixelSize, CanvasFont font,
-        Vector4 color, TextAlign align, bool wrap)
+        Colour color, TextAlign align, bool wrap)
     {
-        if (string.IsNullOrEmpty(text) || pixelSize <= 0f || color.W <= 0f) return;
+        if (string.IsNullOrEmpty(text) || pixelSize <= 0f || color.A <= 0f) return;
         if (text.IndexOf('\n') < 0)
         {
             float width = canvas.MeasureText(text, pixelSize, font).X;
@@ -39,7 +40,7 @@ public static class TextLayout
 
     /// <summary>Draws line <paramref name="index"/> of a block of <paramref name="count"/> lines.</summary>
     internal static void DrawLine(ICanvasBackend canvas, string line, float width, int index, int count, CanvasRect rect,
-        float pixelSize, CanvasFont font, Vector4 color, TextAlign align)
+        float pixelSize, CanvasFont font, Colour color, TextAlign align)
     {
         float lineHeight = pixelSize * LineSpacing;
         float blockHeight = pixelSize + lineHeight * (count - 1);
@@ -102,9 +103,9 @@ public sealed class TextBlock
     public IReadOnlyList<string> Lines => lines;
 
     public void Draw(ICanvasBackend canvas, string text, CanvasRect rect, float pixelSize, CanvasFont font,
-        Vector4 color, TextAlign align, bool wrap)
+        Colour color, TextAlign align, bool wrap)
     {
-        if (string.IsNullOrEmpty(text) || pixelSize <= 0f || color.W <= 0f) return;
+        if (string.IsNullOrEmpty(text) || pixelSize <= 0f || color.A <= 0f) return;
         Update(canvas, text, wrap ? rect.Width : float.PositiveInfinity, pixelSize, font);
         for (int i = 0; i < lines.Count; i++)
             TextLayout.DrawLine(canvas, lines[i], widths[i], i, lines.Count, rect, pixelSize, font, color, align);

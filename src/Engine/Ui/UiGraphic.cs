@@ -12,10 +12,10 @@ namespace CarCombat.Engine.Ui;
 /// </summary>
 public abstract class UiGraphic : Component
 {
-    Vector4 color = Vector4.One;
+    Colour color = Colour.White;
 
     /// <summary>RGBA in 0..1; non-finite channels are ignored.</summary>
-    public Vector4 Color
+    public Colour Color
     {
         get => color;
         set => color = Sanitise(value, color);
@@ -23,23 +23,23 @@ public abstract class UiGraphic : Component
 
     public float Alpha
     {
-        get => color.W;
-        set => Color = color with { W = value };
+        get => color.A;
+        set => Color = color with { A = value };
     }
 
     /// <summary>A multiplier on <see cref="Color"/> set by the element's button state (white: none).</summary>
-    public Vector4 Tint { get; set; } = Vector4.One;
+    public Colour Tint { get; set; } = Colour.White;
 
     /// <summary>Whether pointers stop here (and do not reach what lies below).</summary>
     public virtual bool HitTestable { get; set; } = true;
 
-    public Vector4 DrawColor => Vector4.Clamp(color * Tint, Vector4.Zero, Vector4.One);
+    public Colour DrawColor => Colour.FromVector4(Vector4.Clamp((color * Tint).ToVector4(), Vector4.Zero, Vector4.One));
 
     protected internal abstract void Draw(ICanvasBackend canvas, UiPlacement placement);
 
-    static Vector4 Sanitise(Vector4 value, Vector4 fallback) => new(
-        float.IsFinite(value.X) ? value.X : fallback.X,
-        float.IsFinite(value.Y) ? value.Y : fallback.Y,
-        float.IsFinite(value.Z) ? value.Z : fallback.Z,
-        float.IsFinite(value.W) ? value.W : fallback.W);
+    static Colour Sanitise(Colour value, Colour fallback) => new(
+        float.IsFinite(value.R) ? value.R : fallback.R,
+        float.IsFinite(value.G) ? value.G : fallback.G,
+        float.IsFinite(value.B) ? value.B : fallback.B,
+        float.IsFinite(value.A) ? value.A : fallback.A);
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using CarCombat.Engine.Core;
-using CarCombat.Engine.Input;
+using CarCombat.Engine.Controls;
 
 namespace CarCombat.Engine.Ui;
 
@@ -106,7 +106,7 @@ public static class UiInput
     {
         overUi.Clear();
         // Indexed loops here and below: a foreach over the read-only lists would box an enumerator each frame.
-        var pointers = Input.Input.Pointers;
+        var pointers = Input.Pointers;
         for (int i = 0; i < pointers.Count; i++) Follow(pointers[i]);
         gone.Clear();
         foreach (var id in tracks.Keys)
@@ -124,7 +124,7 @@ public static class UiInput
         var hit = HitTest(p.Position);
         bool hovering = p.IsMouse || p.IsDown;
         var hover = hovering ? Receiver<IPointerTarget>(hit) : null;
-        float wheel = p.IsMouse ? Input.Input.WheelDelta : 0f;
+        float wheel = p.IsMouse ? Input.WheelDelta : 0f;
         if (hover == track.Hover && !p.WentDown && !p.IsDown && !p.WentUp && wheel == 0f)
         {
             // A pointer resting or gliding over the same element: nothing to tell, and no event to make.

@@ -35,7 +35,7 @@ public static class UiKit
     public static SceneObject Spawn(Prefab template, Component parent)
         => SceneObject.Instantiate(template, parent.Transform.Position, parent.Transform.Rotation, parent.Transform);
 
-    public static Image Panel(Component? parent, string name, Vector4 color, float cornerRadius = 0f)
+    public static Image Panel(Component? parent, string name, Colour color, float cornerRadius = 0f)
     {
         var image = Element(parent, name).SceneObject.AddComponent<Image>();
         image.Color = color;
@@ -43,7 +43,7 @@ public static class UiKit
         return image;
     }
 
-    public static Label Label(Component? parent, string name, string text, float fontSize, Vector4 color,
+    public static Label Label(Component? parent, string name, string text, float fontSize, Colour color,
         TextAlign alignment = TextAlign.MiddleCenter, CanvasFont font = CanvasFont.Regular)
     {
         var label = Element(parent, name).SceneObject.AddComponent<Label>();
@@ -56,7 +56,7 @@ public static class UiKit
     }
 
     /// <summary>A button: a rounded image that takes the tint, with a centred child label named "Label".</summary>
-    public static Button Button(Component? parent, string name, string text, Vector4 color, Vector4 textColor,
+    public static Button Button(Component? parent, string name, string text, Colour color, Colour textColor,
         float fontSize = 40f, float cornerRadius = 24f)
     {
         var image = Panel(parent, name, color, cornerRadius);
@@ -68,7 +68,7 @@ public static class UiKit
 
     /// <summary>A slider: a pill track with a child "Fill" bar and a round child "Handle".</summary>
     public static Slider Slider(Component parent, string name, float min, float max, float value,
-        Vector4 trackColor, Vector4 fillColor, Vector4 handleColor, float thickness = 24f, float handleSize = 52f)
+        Colour trackColor, Colour fillColor, Colour handleColor, float thickness = 24f, float handleSize = 52f)
     {
         var track = Panel(parent, name, trackColor, thickness * 0.5f);
         track.GetRect().Size = new Vector2(400f, thickness);
@@ -94,7 +94,7 @@ public static class UiKit
     /// <summary>
     /// An on-screen stick: a round base with a round child "Handle" that carries a moving 2D trigger volume.
     /// </summary>
-    public static OnScreenStick Stick(Component parent, string name, float diameter, Vector4 baseColor, Vector4 handleColor,
+    public static OnScreenStick Stick(Component parent, string name, float diameter, Colour baseColor, Colour handleColor,
         string bindingName = "")
     {
         var stickBase = Panel(parent, name, baseColor, diameter * 0.5f);
@@ -114,7 +114,7 @@ public static class UiKit
     }
 
     /// <summary>A screen zone: a panel with a fixed 2D trigger volume, tagged for the listeners that look for it.</summary>
-    public static ScreenCollider Zone(Component parent, string name, string tag, Vector4 color, float cornerRadius = 0f)
+    public static ScreenCollider Zone(Component parent, string name, string tag, Colour color, float cornerRadius = 0f)
     {
         var image = Panel(parent, name, color, cornerRadius);
         image.HitTestable = false;
@@ -126,7 +126,7 @@ public static class UiKit
     /// A scroll view with a child "Content" pinned to its top and as wide as it, arranged by
     /// <paramref name="layout"/> (a <see cref="VerticalLayout"/> or <see cref="GridLayout"/>) and sized to fit.
     /// </summary>
-    public static ScrollView ScrollList<TLayout>(Component parent, string name, Vector4 background, out TLayout layout,
+    public static ScrollView ScrollList<TLayout>(Component parent, string name, Colour background, out TLayout layout,
         float cornerRadius = 0f) where TLayout : LayoutGroup, new()
     {
         var view = Panel(parent, name, background, cornerRadius);

@@ -1,5 +1,5 @@
 using CarCombat.Engine.Core;
-using CarCombat.Engine.Input;
+using CarCombat.Engine.Controls;
 
 namespace CarCombat.Engine.Ui;
 
@@ -28,7 +28,7 @@ internal static class UiSystem
         {
             Runtime.AddSystem(new InputStage());
             Runtime.AddSystem(new RenderStage());
-            Input.Input.EnsureSampling();
+            Input.EnsureSampling();
         }
     }
 

@@ -55,7 +55,7 @@ public partial class CarController : Component
     public bool isGunAutoRotate;
     public float fireTimer;
 
-    bool toldBadBreakforce;
+    readonly SayOnce badBreakforce = new();
     // Stands in for the gear indicators when a scene has none, so reverse still brakes once on entry.
     bool reverseIndicatorShown;
 
@@ -210,8 +210,7 @@ public partial class CarController : Component
             if (rb.Velocity.Length() < 0.5f) continue;
             if (breakforce <= 1f)
             {
-                if (!toldBadBreakforce) Log.Error("breakforce on {0} is {1}; it must be above 1, so the car does not brake.", Name, breakforce);
-                toldBadBreakforce = true;
+                badBreakforce.Error("breakforce on {0} is {1}; it must be above 1, so the car does not brake.", Name, breakforce);
                 continue;
             }
             rb.Velocity /= breakforce;

@@ -1,4 +1,4 @@
-using CarCombat.Engine.Audio;
+using CarCombat.Engine.Sound;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Physics;
 
@@ -42,7 +42,7 @@ public class CarEngineSoundManager : Component
     /// <summary>The slip sound plays only above this speed, in m/s.</summary>
     const float SlipMinimumSpeed = 2f;
 
-    bool toldMissingCar;
+    readonly SayOnce missingCar = new();
 
     protected override void OnFirstFrame()
     {
@@ -62,8 +62,7 @@ public class CarEngineSoundManager : Component
     {
         if (carController == null || carRigidbody == null)
         {
-            if (!toldMissingCar) Log.Error("CarEngineSoundManager on {0} has no car controller or body to listen to; its sounds stay as they are.", Name);
-            toldMissingCar = true;
+            missingCar.Error("CarEngineSoundManager on {0} has no car controller or body to listen to; its sounds stay as they are.", Name);
             return;
         }
         float dt = Time.FixedDeltaTime;

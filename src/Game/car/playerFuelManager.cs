@@ -32,8 +32,8 @@ public class playerFuelManager : Component
     /// <summary>Owner of the inventory screen's fuel bar and label, which show the same level; optional.</summary>
     public PlayerInventoryManager? playerInventoryManager;
 
-    bool toldMissingBody;
-    bool toldEmpty;
+    readonly SayOnce missingBody = new();
+    readonly SayOnce empty = new();
 
     protected override void OnFirstFrame()
     {
@@ -61,15 +61,14 @@ public class playerFuelManager : Component
     {
         if (playerRB == null)
         {
-            if (!toldMissingBody) Log.Error("playerFuelManager on {0} has no playerRB; the tank neither burns nor stops the car.", Name);
-            toldMissingBody = true;
+            missingBody.Error("playerFuelManager on {0} has no playerRB; the tank neither burns nor stops the car.", Name);
             UpdateFuel();
             return;
         }
         if (remainingFuel > 0f) Burn(playerRB.Velocity.Length() * Time.FixedDeltaTime * (fuelConsumptionRate / 1000f));
         UpdateFuel();
         if (remainingFuel <= 0f) HoldStill(playerRB);
-        else toldEmpty = false;
+        else empty.Forget();
     }
 
     void Burn(float litres)
@@ -89,8 +88,7 @@ public class playerFuelManager : Component
     void HoldStill(RigidBody body)
     {
         remainingFuel = 0f;
-        if (!toldEmpty) Log.Info("Fuel depleted! Stopping car.");
-        toldEmpty = true;
+        empty.Info("Fuel depleted! Stopping car.");
         body.Velocity = new Vector3(0f, MathF.Min(body.Velocity.Y, 0f), 0f);
         body.AngularVelocity = Vector3.Zero;
     }

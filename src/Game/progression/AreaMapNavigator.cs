@@ -1,5 +1,5 @@
 using CarCombat.Engine.Core;
-using CarCombat.Engine.Input;
+using CarCombat.Engine.Controls;
 
 namespace CarCombat.Game.Progression;
 

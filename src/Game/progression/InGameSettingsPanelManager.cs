@@ -1,5 +1,5 @@
 using CarCombat.Engine.Core;
-using CarCombat.Engine.Input;
+using CarCombat.Engine.Controls;
 using CarCombat.Game.Car;
 using CarCombat.Game.State;
 

@@ -37,7 +37,7 @@ public partial class ShopManager : Component
     public SceneObject? Shop_Panel, CarUpgrade_Panel, UpgradePartsPanel, UpgradeButtonHolderPanel;
 
     /// <summary>Raised after each car bought (the inventory keeper reloads its coin display).</summary>
-    public static UiListeners update_After_Buy_Success => GameRunState.Current.carBought;
+    public static Listeners update_After_Buy_Success => GameRunState.Current.carBought;
 
     /// <summary>The shop of the menu that is loaded now, or null.</summary>
     public static ShopManager? Instance => instance.IsAlive() ? instance : null;

@@ -31,7 +31,7 @@ public class UpgradeCarStatsShow : CarStatsPanel
     public ShopManager? shopManager;
 
     /// <summary>Raised after each tier bought (the inventory keeper reloads its coin display).</summary>
-    public static UiListeners update_After_Buy_Success => GameRunState.Current.tierBought;
+    public static Listeners update_After_Buy_Success => GameRunState.Current.tierBought;
 
     protected override void OnCreate()
     {

@@ -51,8 +51,8 @@ public sealed class GameRunState
     public bool frameRateCapLifted;
 
     // ---- the shop ----
-    public readonly UiListeners carBought = new();
-    public readonly UiListeners tierBought = new();
+    public readonly Listeners carBought = new();
+    public readonly Listeners tierBought = new();
     internal bool refilledThisRun;
 
     // ---- the registered managers ----

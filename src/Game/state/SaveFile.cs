@@ -24,7 +24,7 @@ public sealed class SaveFile
 
     // The text of the save as last read or written: the file the next write keeps as the backup.
     string? lastGoodText;
-    bool toldBackupFailure;
+    readonly SayOnce backupFailure = new();
 
     public SaveFile(string path) => Path = path;
 
@@ -90,9 +90,7 @@ public sealed class SaveFile
         }
         catch (Exception e)
         {
-            if (toldBackupFailure) return;
-            toldBackupFailure = true;
-            Log.Warning("Could not keep the backup save {0}: {1}", BackupPath, e.Message);
+            backupFailure.Warning("Could not keep the backup save {0}: {1}", BackupPath, e.Message);
         }
     }
 

@@ -1,5 +1,6 @@
 using CarCombat.Engine.Ai;
 using CarCombat.Engine.Core;
+using CarCombat.Engine.Platform;
 
 namespace CarCombat.Engine.Tests.Ai;
 

@@ -1,3 +1,4 @@
+using CarCombat.Engine.Platform;
 using CarCombat.Engine.Ai;
 using CarCombat.Engine.Core;
 

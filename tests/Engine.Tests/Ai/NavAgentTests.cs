@@ -1,6 +1,8 @@
 using System.Numerics;
 using CarCombat.Engine.Ai;
 using CarCombat.Engine.Core;
+using CarCombat.Engine.Diagnostics;
+using CarCombat.Engine.Platform;
 
 namespace CarCombat.Engine.Tests.Ai;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CarCombat.Engine.Ai;
+using CarCombat.Engine.Diagnostics;
 
 namespace CarCombat.Engine.Tests.Ai;
 

@@ -1,3 +1,4 @@
+using CarCombat.Engine.Platform;
 using CarCombat.Engine.Core;
 
 namespace CarCombat.Engine.Tests.Assets;

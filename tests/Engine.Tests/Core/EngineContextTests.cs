@@ -1,3 +1,4 @@
+using CarCombat.Engine.Platform;
 using System.Numerics;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Physics;
@@ -32,7 +33,7 @@ public class EngineContextTests
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(0, Time.FrameCount);
         Assert.True(Layers.Collide(0, 0));
-        Assert.Equal(-1, Layers.NameToLayer("Custom"));
+        Assert.Equal(20, Layers.NameToLayer("Custom")); // names are the project's, kept for the process
         Assert.False(RenderSettings.Fog);
         Assert.Equal(new Vector3(0f, -9.81f, 0f), PhysicsWorld.Gravity);
         Assert.Equal(LogLevel.Info, Log.MinimumLevel);

@@ -1,4 +1,5 @@
 using CarCombat.Engine.Core;
+using CarCombat.Engine.Platform;
 
 namespace CarCombat.Engine.Tests.Core;
 

@@ -1,3 +1,4 @@
+using CarCombat.Engine.Platform;
 using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
 using CarCombat.Engine.Core;
@@ -21,7 +22,7 @@ public class FrameTableTests : IDisposable
     {
         var root = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", ".."));
         var source = File.ReadAllText(Path.Combine(root, "src", "Engine", "Core", "Component.cs"));
-        var summary = source[..source.IndexOf("public abstract class Component", StringComparison.Ordinal)];
+        var summary = source[..Regex.Match(source, @"public abstract (partial )?class Component\b").Index];
         var list = Regex.Match(summary, @"<list type=""number"">(.*?)</list>", RegexOptions.Singleline).Groups[1].Value;
         return Regex.Matches(list, @"<item>([^:<]+)").Select(m => m.Groups[1].Value.Trim()).ToList();
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using CarCombat.Engine.Ai;
 using CarCombat.Engine.Animation;
 using CarCombat.Engine.Core;
+using CarCombat.Engine.Platform;
 
 namespace CarCombat.Engine.Tests.Core;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CarCombat.Engine.Core;
+using CarCombat.Engine.Platform;
 
 namespace CarCombat.Engine.Tests.Core;
 

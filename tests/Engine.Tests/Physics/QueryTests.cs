@@ -1,6 +1,7 @@
 using System.Numerics;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Physics;
+using CarCombat.Engine.Platform;
 
 namespace CarCombat.Engine.Tests.Physics;
 
@@ -10,8 +11,11 @@ namespace CarCombat.Engine.Tests.Physics;
 /// </summary>
 public class QueryTests
 {
+    const int EnemyLayer = 7;
+
     static SceneHost Tower() => PhysicsFixture.Scene(() =>
     {
+        Layers.Define(EnemyLayer, "Enemy");
         PhysicsFixture.Ground();
         PhysicsFixture.StaticBox(new Vector3(0, 1, 0), Vector3.One, name: "low");
         PhysicsFixture.StaticBox(new Vector3(0, 3, 0), Vector3.One, trigger: true, name: "zone");
@@ -56,7 +60,7 @@ public class QueryTests
         var all = PhysicsWorld.RaycastAll(new Vector3(0, 10, 0), -Vector3.UnitY, 100f, triggers: QueryTriggers.Include);
         Assert.Equal(new[] { "enemy", "zone", "low", "ground" }, all.Select(h => h.Collider.Name));
 
-        Assert.True(PhysicsWorld.Raycast(new CarCombat.Engine.Rendering.Ray(new Vector3(0, 10, 0), -Vector3.UnitY), out var fromCamera));
+        Assert.True(PhysicsWorld.Raycast(new CarCombat.Engine.Core.Ray(new Vector3(0, 10, 0), -Vector3.UnitY), out var fromCamera));
         Assert.Equal("enemy", fromCamera.Collider.Name);
 
         Assert.True(PhysicsWorld.Linecast(new Vector3(0, 10, 0), new Vector3(0, 4, 0), out var line));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Physics;
+using CarCombat.Engine.Platform;
 
 namespace CarCombat.Engine.Tests.Physics;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarCombat.Engine.Core;
 using CarCombat.Engine.Rendering;
 
 namespace CarCombat.Engine.Tests.Rendering;

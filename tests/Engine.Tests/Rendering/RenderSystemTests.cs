@@ -1,6 +1,8 @@
 using System.Numerics;
 using CarCombat.Engine.Core;
-using CarCombat.Engine.Input;
+using CarCombat.Engine.Controls;
+using CarCombat.Engine.Diagnostics;
+using CarCombat.Engine.Platform;
 using CarCombat.Engine.Rendering;
 
 namespace CarCombat.Engine.Tests.Rendering;
@@ -104,7 +106,7 @@ public class RenderSystemTests : IDisposable
 
         host.Step();
 
-        Assert.Equal(new Vector3(3, 4, 5), CarCombat.Engine.Audio.Audio.Listener.Position);
+        Assert.Equal(new Vector3(3, 4, 5), CarCombat.Engine.Sound.Audio.Listener.Position);
     }
 
     [Fact]
@@ -147,6 +149,7 @@ public class RenderSystemTests : IDisposable
     [Fact]
     public void Debug_lines_reach_the_main_view_once_and_the_overlay_shows_the_frame_time()
     {
+        DebugTools.Use();
         host.LoadScene("Lines", () => MainCamera());
         DebugLines.Add(Vector3.Zero, Vector3.UnitZ, Colour.Red);
         var keys = host.UseScriptedInput().HoldKey(Key.F2);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CarCombat.Engine.Core;
+using CarCombat.Engine.Platform;
 using CarCombat.Engine.Rendering;
 
 namespace CarCombat.Engine.Tests.Rendering;

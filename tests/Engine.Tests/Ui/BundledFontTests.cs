@@ -1,4 +1,5 @@
 using CarCombat.Engine.Core;
+using CarCombat.Engine.Platform;
 using CarCombat.Engine.Rendering;
 
 namespace CarCombat.Engine.Tests.Ui;

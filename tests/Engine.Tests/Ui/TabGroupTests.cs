@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarCombat.Engine.Core;
 using CarCombat.Engine.Ui;
 
 namespace CarCombat.Engine.Tests.Ui;
@@ -8,8 +9,8 @@ public class TabGroupTests : UiTestBase
     [Fact]
     public void The_first_tab_starts_chosen_and_a_click_moves_the_tint_and_the_page()
     {
-        var normal = new Vector4(0.2f, 0.2f, 0.3f, 1f);
-        var chosen = new Vector4(0.5f, 0.5f, 0.5f, 1f);
+        var normal = new Colour(0.2f, 0.2f, 0.3f, 1f);
+        var chosen = new Colour(0.5f, 0.5f, 0.5f, 1f);
         TabGroup tabs = null!;
         var buttons = new List<Button>();
         var pages = new List<UiRect>();

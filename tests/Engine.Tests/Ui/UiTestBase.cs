@@ -1,6 +1,7 @@
 using System.Numerics;
 using CarCombat.Engine.Core;
-using CarCombat.Engine.Input;
+using CarCombat.Engine.Controls;
+using CarCombat.Engine.Platform;
 using CarCombat.Engine.Ui;
 
 namespace CarCombat.Engine.Tests.Ui;

@@ -1,7 +1,8 @@
 using CarCombat.Content.Sounds;
-using CarCombat.Engine.Audio;
+using CarCombat.Engine.Sound;
 using CarCombat.Engine.Core;
-using AudioApi = CarCombat.Engine.Audio.Audio;
+using CarCombat.Engine.Platform;
+using AudioApi = CarCombat.Engine.Sound.Audio;
 
 namespace CarCombat.Game.Tests.Sounds;
 

@@ -1,6 +1,6 @@
 using System.Reflection;
 using CarCombat.Content.Sounds;
-using CarCombat.Engine.Audio;
+using CarCombat.Engine.Sound;
 
 namespace CarCombat.Game.Tests.Sounds;
 

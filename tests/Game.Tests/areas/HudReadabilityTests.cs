@@ -1,6 +1,7 @@
 using System.Numerics;
 using CarCombat.Content;
 using CarCombat.Engine.Core;
+using CarCombat.Engine.Platform;
 using CarCombat.Engine.Rendering;
 using CarCombat.Engine.Ui;
 using CarCombat.Game.Car;
@@ -47,7 +48,7 @@ public class HudReadabilityTests : IDisposable
         var colour = Sand;
         foreach (var panel in Enumerable.Reverse(panels))
         {
-            var c = panel.DrawColor;
+            var c = panel.DrawColor.ToVector4();
             colour = Vector3.Lerp(colour, new Vector3(c.X, c.Y, c.Z), c.W);
         }
         return colour;
@@ -75,7 +76,7 @@ public class HudReadabilityTests : IDisposable
         {
             float pixels = label.FontSize * scale;
             Assert.True(pixels >= 16f, $"\"{label.Text}\" is {pixels:F0} px");
-            var text = label.DrawColor;
+            var text = label.DrawColor.ToVector4();
             float contrast = Contrast(new Vector3(text.X, text.Y, text.Z), Behind(label));
             // Large lettering reads at a lower contrast than small.
             float needed = pixels >= 24f ? 3f : 4.5f;

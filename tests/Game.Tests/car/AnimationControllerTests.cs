@@ -1,5 +1,5 @@
 using CarCombat.Engine.Animation;
-using CarCombat.Engine.Input;
+using CarCombat.Engine.Controls;
 using CarCombat.Game.Car;
 
 namespace CarCombat.Game.Tests.Car;

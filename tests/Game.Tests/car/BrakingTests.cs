@@ -1,5 +1,5 @@
 using System.Numerics;
-using CarCombat.Engine.Input;
+using CarCombat.Engine.Controls;
 using CarCombat.Engine.Physics;
 
 namespace CarCombat.Game.Tests.Car;

@@ -1,5 +1,6 @@
 using CarCombat.Engine.Core;
-using CarCombat.Engine.Input;
+using CarCombat.Engine.Controls;
+using CarCombat.Engine.Platform;
 using CarCombat.Game.Car;
 using CarCombat.Game.State;
 

@@ -70,7 +70,7 @@ public class CheckpointTests
     public void Driving_through_the_gate_saves_it()
     {
         using var area = new CarTestArea(arrange: Gate());
-        area.Hold(CarCombat.Engine.Input.Key.W);
+        area.Hold(CarCombat.Engine.Controls.Key.W);
 
         for (int i = 0; i < 400 && !area.Host.Log.Contains("Checkpoint Test Area_0_0_20 triggered in Area 0"); i++) area.Host.Step();
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CarCombat.Content;
 using CarCombat.Engine.Core;
-using CarCombat.Engine.Input;
+using CarCombat.Engine.Controls;
 using CarCombat.Engine.Physics;
 using CarCombat.Game.Car;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using CarCombat.Engine.Input;
+using CarCombat.Engine.Controls;
 
 namespace CarCombat.Game.Tests.Car;
 

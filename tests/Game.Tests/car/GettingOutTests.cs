@@ -1,4 +1,4 @@
-using CarCombat.Engine.Input;
+using CarCombat.Engine.Controls;
 
 namespace CarCombat.Game.Tests.Car;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using CarCombat.Content;
 using CarCombat.Engine.Core;
-using CarCombat.Engine.Input;
+using CarCombat.Engine.Controls;
 using CarCombat.Engine.Physics;
+using CarCombat.Engine.Platform;
 using CarCombat.Game.Car;
 
 namespace CarCombat.Game.Tests.Car;

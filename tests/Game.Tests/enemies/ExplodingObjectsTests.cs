@@ -1,8 +1,9 @@
 using System.Numerics;
 using CarCombat.Content.Sounds;
-using CarCombat.Engine.Audio;
+using CarCombat.Engine.Sound;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Physics;
+using CarCombat.Engine.Platform;
 using CarCombat.Engine.Rendering;
 using CarCombat.Game.Enemies;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using CarCombat.Engine.Core;
-using CarCombat.Engine.Input;
+using CarCombat.Engine.Controls;
 using CarCombat.Engine.Platform;
 using CarCombat.Engine.Rendering;
 using CarCombat.Engine.Ui;

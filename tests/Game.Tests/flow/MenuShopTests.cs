@@ -1,8 +1,8 @@
 using CarCombat.Content;
 using CarCombat.Content.Sounds;
-using CarCombat.Engine.Audio;
+using CarCombat.Engine.Sound;
 using CarCombat.Engine.Core;
-using CarCombat.Engine.Input;
+using CarCombat.Engine.Controls;
 using CarCombat.Engine.Rendering;
 using CarCombat.Game.Progression;
 using CarCombat.Game.State;

@@ -1,7 +1,7 @@
 using CarCombat.Content;
 using CarCombat.Engine.Cameras;
 using CarCombat.Engine.Core;
-using CarCombat.Engine.Input;
+using CarCombat.Engine.Controls;
 using CarCombat.Engine.Physics;
 using CarCombat.Game.Car;
 using CarCombat.Game.Progression;

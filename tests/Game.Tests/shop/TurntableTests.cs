@@ -1,6 +1,7 @@
+using CarCombat.Engine.Platform;
 using System.Numerics;
 using CarCombat.Engine.Core;
-using CarCombat.Engine.Input;
+using CarCombat.Engine.Controls;
 using CarCombat.Engine.Physics;
 using CarCombat.Engine.Rendering;
 using CarCombat.Game.Progression;

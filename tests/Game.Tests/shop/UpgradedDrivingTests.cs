@@ -1,4 +1,4 @@
-using CarCombat.Engine.Input;
+using CarCombat.Engine.Controls;
 using CarCombat.Game.Data;
 using CarCombat.Game.State;
 using CarCombat.Game.Tests.Car;

@@ -1,8 +1,9 @@
 using System.Numerics;
-using CarCombat.Engine.Audio;
+using CarCombat.Engine.Sound;
 using CarCombat.Engine.Core;
+using CarCombat.Engine.Platform;
 using CarCombat.Game.State;
-using AudioApi = CarCombat.Engine.Audio.Audio;
+using AudioApi = CarCombat.Engine.Sound.Audio;
 
 namespace CarCombat.Game.Tests.State;
 

@@ -1,4 +1,5 @@
 using CarCombat.Engine.Core;
+using CarCombat.Engine.Platform;
 using CarCombat.Game.Data;
 
 namespace CarCombat.Game.Tests.State;

@@ -1,3 +1,4 @@
+using CarCombat.Engine.Platform;
 using System.Text;
 using System.Text.Json;
 using CarCombat.Engine.Core;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using CarCombat.Engine.Core;
-using CarCombat.Engine.Input;
+using CarCombat.Engine.Controls;
 using CarCombat.Game.State;
 
 namespace CarCombat.Game.Tests.Weapons;
@@ -71,13 +71,13 @@ public sealed class AimTests
 
         armed.Aim(Key.Up);
         armed.Host.Step(3);
-        Assert.Equal(new CarCombat.Engine.Rendering.Colour(1f, 0f, 0f, 1f), cone.GetColour("_intersectionColor"));
+        Assert.Equal(new CarCombat.Engine.Core.Colour(1f, 0f, 0f, 1f), cone.GetColour("_intersectionColor"));
         Assert.True(flash.ActiveSelf);
         Assert.True(armed.Car.current_playerGunAnimationController!.GetBool("isFiring"));
 
         armed.StopAiming();
         armed.Host.Step(2);
-        Assert.Equal(CarCombat.Engine.Rendering.Colour.White, cone.GetColour("_intersectionColor"));
+        Assert.Equal(CarCombat.Engine.Core.Colour.White, cone.GetColour("_intersectionColor"));
         Assert.False(flash.ActiveSelf);
         Assert.False(armed.Car.current_playerGunAnimationController.GetBool("isFiring"));
     }

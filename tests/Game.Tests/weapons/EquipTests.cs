@@ -78,7 +78,7 @@ public sealed class EquipTests
         var slot = armed.Inventory.playerInventorySlot[^1];
 
         armed.Inventory.EquipWeapon(slot);
-        armed.Aim(CarCombat.Engine.Input.Key.Up);
+        armed.Aim(CarCombat.Engine.Controls.Key.Up);
         armed.Host.Step(10);
 
         Assert.Contains("No gun model found for the equipped weapon.", armed.Host.Log.Errors.Select(e => e.Message));

@@ -1,4 +1,4 @@
-using CarCombat.Engine.Input;
+using CarCombat.Engine.Controls;
 using CarCombat.Game.State;
 
 namespace CarCombat.Game.Tests.Weapons;

@@ -2,6 +2,7 @@ using System.Numerics;
 using CarCombat.Content.Sounds;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Physics;
+using CarCombat.Engine.Platform;
 using CarCombat.Game.World;
 
 namespace CarCombat.Game.Tests.World;

@@ -50,17 +50,13 @@ public sealed class Condition : TreeNode
     static Func<BehaviourTree, bool> Compare<T>(string name, T expected,
         Func<BehaviourTree, string, TreeVariable<T>?> find, string scope)
     {
-        bool reported = false;
+        var missing = new SayOnce();
         return tree =>
         {
             var variable = find(tree, name);
             if (variable != null) return EqualityComparer<T>.Default.Equals(variable.Value, expected);
-            if (!reported)
-            {
-                reported = true;
-                Log.Warning("Behaviour tree '{0}': {1} variable '{2}' is missing or not a {3}; its condition fails.",
-                    tree.Name, scope, name, typeof(T).Name);
-            }
+            missing.Warning("Behaviour tree '{0}': {1} variable '{2}' is missing or not a {3}; its condition fails.",
+                tree.Name, scope, name, typeof(T).Name);
             return false;
         };
     }

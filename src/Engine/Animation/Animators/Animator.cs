@@ -32,7 +32,7 @@ public sealed class Animator : Component
     readonly Dictionary<string, int> index = new();
     float[] values = Array.Empty<float>();
     readonly Dictionary<AnimatorState, StateRun> runs = new();
-    readonly HashSet<string> warned = new();
+    readonly SayOnce<string> badParameters = new();
     StateRun? current;
     PosePlayer? pose;
     bool poseBound;
@@ -91,11 +91,10 @@ public sealed class Animator : Component
     {
         bool declared = index.TryGetValue(name, out var i);
         if (declared && controller!.Parameters[i].Type == type) return i;
-        if (!warned.Add(name)) return null;
         if (declared)
-            Log.Warning("Animator on {0}: parameter \"{1}\" is a {2}, not a {3}.", SceneObject.Name, name, controller!.Parameters[i].Type, type);
+            badParameters.Warning(name, "Animator on {0}: parameter \"{1}\" is a {2}, not a {3}.", SceneObject.Name, name, controller!.Parameters[i].Type, type);
         else
-            Log.Warning("Animator on {0}: parameter \"{1}\" is not declared{2}.", SceneObject.Name, name,
+            badParameters.Warning(name, "Animator on {0}: parameter \"{1}\" is not declared{2}.", SceneObject.Name, name,
                 controller == null ? " (no controller)" : " in " + controller.Name);
         return null;
     }
@@ -120,7 +119,7 @@ public sealed class Animator : Component
     {
         index.Clear();
         runs.Clear();
-        warned.Clear();
+        badParameters.Forget();
         current = null;
         pose = null;
         poseBound = false;

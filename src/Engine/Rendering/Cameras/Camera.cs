@@ -29,11 +29,11 @@ public sealed class Camera : Component
 
     sealed class State
     {
-        public readonly List<Camera> live = new();
+        public readonly LiveList<Camera> live = new(c => c.liveIndex, (c, i) => c.liveIndex = i);
     }
 
-    static List<Camera> live => EngineContext.Current.Get<State>().live;
-
+    static LiveList<Camera> live => EngineContext.Current.Get<State>().live;
+    int liveIndex = -1;
 
     public bool Orthographic { get; set; }
 
@@ -78,7 +78,7 @@ public sealed class Camera : Component
         }
     }
 
-    internal static List<Camera> Live => live;
+    internal static LiveList<Camera> Live => live;
 
     public int PixelWidth => TargetTexture?.Width ?? RenderSystem.Backend.ScreenWidth;
 

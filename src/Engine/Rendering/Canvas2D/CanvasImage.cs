@@ -1,42 +1,35 @@
 using System.Numerics;
-using Raylib_cs;
+using CarCombat.Engine.Core;
 
 namespace CarCombat.Engine.Rendering;
 
 /// <summary>
-/// A picture for 2D drawing: either RGBA pixels made in code (uploaded to the graphics card the first time
-/// they are drawn) or a texture the renderer already owns, such as a camera's render target.
+/// A picture for 2D drawing: either RGBA pixels made in code, kept here, or what a camera draws into a
+/// render texture. A canvas backend with a window uploads the pixels the first time the picture is drawn
+/// and lets the upload go once the picture is disposed; a render texture it reads as it is at the time.
 /// </summary>
 public sealed class CanvasImage : IDisposable
 {
-    Texture2D texture;
-    bool uploaded;
-    readonly bool ownsTexture;
-    RenderTexture? renderTarget;
-
-    /// <summary>How the renderer that owns the render targets hands out the texture of one; set by that renderer.</summary>
-    internal static Func<RenderTexture, Texture2D>? RenderTargets { get; set; }
-
-    CanvasImage(int width, int height, byte[]? pixels, Texture2D texture, bool flipVertically, bool ownsTexture)
+    CanvasImage(int width, int height, byte[]? pixels, RenderTexture? renderTarget)
     {
         Width = width;
         Height = height;
         Pixels = pixels;
-        this.texture = texture;
-        uploaded = pixels == null;
-        FlipVertically = flipVertically;
-        this.ownsTexture = ownsTexture;
+        RenderTarget = renderTarget;
     }
 
     public int Width { get; }
 
     public int Height { get; }
 
-    /// <summary>RGBA bytes, row by row from the top; null for a wrapped texture.</summary>
+    /// <summary>RGBA bytes, row by row from the top; null for a render texture.</summary>
     public byte[]? Pixels { get; }
 
+    /// <summary>The render texture shown, or null for pixels.</summary>
+    public RenderTexture? RenderTarget { get; }
+
     /// <summary>Render targets come out upside down in OpenGL; this draws them the right way up.</summary>
-    public bool FlipVertically { get; }
+    public bool FlipVertically => RenderTarget != null;
 
     public bool IsDisposed { get; private set; }
 
@@ -44,17 +37,20 @@ public sealed class CanvasImage : IDisposable
     {
         if (width <= 0 || height <= 0 || rgba.Length != width * height * 4)
             throw new ArgumentException($"Expected {width}x{height} RGBA pixels, got {rgba.Length} bytes.");
-        return new CanvasImage(width, height, rgba, default, false, ownsTexture: true);
+        return new CanvasImage(width, height, rgba, null);
     }
 
+    /// <summary>Shows what a camera draws into <paramref name="target"/>, as it is at the time the screen is drawn.</summary>
+    public static CanvasImage FromRenderTexture(RenderTexture target) => new(target.Width, target.Height, null, target);
+
     /// <summary>Paints a picture pixel by pixel; <paramref name="paint"/> gets (x, y) from the top left.</summary>
-    public static CanvasImage Paint(int width, int height, Func<int, int, Vector4> paint)
+    public static CanvasImage Paint(int width, int height, Func<int, int, Colour> paint)
     {
         var rgba = new byte[width * height * 4];
         for (int y = 0; y < height; y++)
             for (int x = 0; x < width; x++)
             {
-                var c = Vector4.Clamp(paint(x, y), Vector4.Zero, Vector4.One) * 255f + new Vector4(0.5f);
+                var c = Vector4.Clamp(paint(x, y).ToVector4(), Vector4.Zero, Vector4.One) * 255f + new Vector4(0.5f);
                 int i = (y * width + x) * 4;
                 rgba[i] = (byte)c.X;
                 rgba[i + 1] = (byte)c.Y;
@@ -64,45 +60,5 @@ public sealed class CanvasImage : IDisposable
         return FromPixels(width, height, rgba);
     }
 
-    /// <summary>Shows a texture owned elsewhere (it is never unloaded from here).</summary>
-    public static CanvasImage FromTexture(Texture2D texture, bool flipVertically)
-        => new(texture.Width, texture.Height, null, texture, flipVertically, ownsTexture: false);
-
-    /// <summary>Shows what a camera draws into <paramref name="target"/>, as it is at the time the screen is drawn.</summary>
-    public static CanvasImage FromRenderTexture(RenderTexture target)
-        => new(target.Width, target.Height, null, default, flipVertically: true, ownsTexture: false) { renderTarget = target };
-
-    /// <summary>The GPU texture, uploading the pixels on first use; needs an open window.</summary>
-    internal Texture2D GpuTexture()
-    {
-        if (renderTarget != null) return RenderTargets?.Invoke(renderTarget) ?? default;
-        if (!uploaded && Pixels != null)
-        {
-            uploaded = true;
-            unsafe
-            {
-                fixed (byte* data = Pixels)
-                {
-                    var image = new Raylib_cs.Image
-                    {
-                        Data = data,
-                        Width = Width,
-                        Height = Height,
-                        Mipmaps = 1,
-                        Format = PixelFormat.UncompressedR8G8B8A8,
-                    };
-                    texture = Raylib.LoadTextureFromImage(image);
-                }
-            }
-            Raylib.SetTextureFilter(texture, Raylib_cs.TextureFilter.Bilinear);
-        }
-        return texture;
-    }
-
-    public void Dispose()
-    {
-        if (IsDisposed) return;
-        IsDisposed = true;
-        if (ownsTexture && uploaded && texture.Id != 0) Raylib.UnloadTexture(texture);
-    }
+    public void Dispose() => IsDisposed = true;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarCombat.Engine.Core;
 
 namespace CarCombat.Engine.Rendering;
 
@@ -15,17 +16,17 @@ public interface ICanvasBackend
 
     void EndFrame();
 
-    void FillRect(CanvasRect rect, Vector4 color);
+    void FillRect(CanvasRect rect, Colour color);
 
     /// <summary>A rectangle with round corners; a radius of half the shorter side draws a pill or a circle.</summary>
-    void FillRoundedRect(CanvasRect rect, float radius, Vector4 color);
+    void FillRoundedRect(CanvasRect rect, float radius, Colour color);
 
-    void StrokeRoundedRect(CanvasRect rect, float radius, float thickness, Vector4 color);
+    void StrokeRoundedRect(CanvasRect rect, float radius, float thickness, Colour color);
 
-    void DrawImage(CanvasImage image, CanvasRect destination, Vector4 tint);
+    void DrawImage(CanvasImage image, CanvasRect destination, Colour tint);
 
     /// <summary>Draws one line of text with its top left corner at <paramref name="position"/>.</summary>
-    void DrawText(string text, Vector2 position, float pixelSize, CanvasFont font, Vector4 color);
+    void DrawText(string text, Vector2 position, float pixelSize, CanvasFont font, Colour color);
 
     /// <summary>The size one line of text takes, in pixels.</summary>
     Vector2 MeasureText(string text, float pixelSize, CanvasFont font);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarCombat.Engine.Core;
 
 namespace CarCombat.Engine.Rendering;
 
@@ -24,15 +25,15 @@ public sealed class NullCanvasBackend : ICanvasBackend
 
     public void EndFrame() { }
 
-    public void FillRect(CanvasRect rect, Vector4 color) { }
+    public void FillRect(CanvasRect rect, Colour color) { }
 
-    public void FillRoundedRect(CanvasRect rect, float radius, Vector4 color) { }
+    public void FillRoundedRect(CanvasRect rect, float radius, Colour color) { }
 
-    public void StrokeRoundedRect(CanvasRect rect, float radius, float thickness, Vector4 color) { }
+    public void StrokeRoundedRect(CanvasRect rect, float radius, float thickness, Colour color) { }
 
-    public void DrawImage(CanvasImage image, CanvasRect destination, Vector4 tint) { }
+    public void DrawImage(CanvasImage image, CanvasRect destination, Colour tint) { }
 
-    public void DrawText(string text, Vector2 position, float pixelSize, CanvasFont font, Vector4 color)
+    public void DrawText(string text, Vector2 position, float pixelSize, CanvasFont font, Colour color)
         => texts.Add(new DrawnText(text, position, pixelSize, color));
 
     public Vector2 MeasureText(string text, float pixelSize, CanvasFont font)
@@ -43,4 +44,4 @@ public sealed class NullCanvasBackend : ICanvasBackend
     public void PopClip() => clipDepth = Math.Max(0, clipDepth - 1);
 }
 
-public readonly record struct DrawnText(string Text, Vector2 Position, float PixelSize, Vector4 Color);
+public readonly record struct DrawnText(string Text, Vector2 Position, float PixelSize, Colour Color);

@@ -1,3 +1,5 @@
+using CarCombat.Engine.Core;
+
 namespace CarCombat.Engine.Rendering;
 
 /// <summary>Small textures the effects are drawn with, made in code.</summary>

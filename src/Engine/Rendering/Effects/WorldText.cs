@@ -11,11 +11,11 @@ public sealed class WorldText : Component
 {
     sealed class State
     {
-        public readonly List<WorldText> live = new();
+        public readonly LiveList<WorldText> live = new(t => t.liveIndex, (t, i) => t.liveIndex = i, keepOrder: true);
     }
 
-    static List<WorldText> live => EngineContext.Current.Get<State>().live;
-
+    static LiveList<WorldText> live => EngineContext.Current.Get<State>().live;
+    int liveIndex = -1;
 
     public string Text { get; set; } = "";
 

@@ -1,3 +1,5 @@
+using CarCombat.Engine.Core;
+
 namespace CarCombat.Engine.Rendering;
 
 public enum TextureFilter { Point, Bilinear }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarCombat.Engine.Core;
 
 namespace CarCombat.Engine.Rendering;
 
