@@ -1,3 +1,4 @@
+using CarCombat.Engine.Platform;
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;

@@ -1,3 +1,4 @@
+using CarCombat.Engine.Core;
 using System.Numerics;
 using CarCombat.Engine.Rendering;
 

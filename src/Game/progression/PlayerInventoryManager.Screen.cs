@@ -30,8 +30,8 @@ public partial class PlayerInventoryManager
     public Transform? consumablesSlotParent;
     public Transform? scrapsSlotParent;
     /// <summary>The colour of a tab that is not chosen; taken at level start from the scraps tab.</summary>
-    public Vector4 defautlButtonColor = Vector4.One;
-    public Vector4 changedButtonColor = new(0.5f, 0.5f, 0.5f, 1f);
+    public Colour defautlButtonColor = Colour.White;
+    public Colour changedButtonColor = new(0.5f, 0.5f, 0.5f, 1f);
     public List<SceneObject> instantiatedWeaponSlots = new();
     public List<SceneObject> instantiatedConsumableSlots = new();
     public List<SceneObject> instantiatedScrapSlots = new();

@@ -1,3 +1,4 @@
+using CarCombat.Engine.Platform;
 using CarCombat.Content;
 using CarCombat.Engine.Core;
 using CarCombat.Game.Enemies;

@@ -1,3 +1,4 @@
+using CarCombat.Engine.Platform;
 using System.Numerics;
 using CarCombat.Engine.Animation;
 using CarCombat.Engine.Core;

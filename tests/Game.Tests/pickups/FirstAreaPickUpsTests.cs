@@ -1,7 +1,8 @@
+using CarCombat.Engine.Platform;
 using System.Numerics;
 using CarCombat.Content;
 using CarCombat.Engine.Core;
-using CarCombat.Engine.Input;
+using CarCombat.Engine.Controls;
 using CarCombat.Game.Car;
 using CarCombat.Game.Progression;
 

@@ -1,7 +1,8 @@
+using CarCombat.Engine.Platform;
 using System.Numerics;
 using CarCombat.Content;
 using CarCombat.Engine.Core;
-using CarCombat.Engine.Input;
+using CarCombat.Engine.Controls;
 using CarCombat.Game.Data;
 using CarCombat.Game.Progression;
 using CarCombat.Game.Tests.Car;

@@ -1,3 +1,4 @@
+using CarCombat.Engine.Platform;
 using CarCombat.Engine.Core;
 using CarCombat.Game.Data;
 using CarCombat.Game.Progression;
