@@ -72,6 +72,7 @@ public static class DesertOutpost
         DrivingHud.Build(car.GetComponent<CarController>()!, modes, walker, inventory);
         CarWeapons.Arm(car, inventory, modes);
         FirstAreaLife.Build(GroundAt);
+        Grass.FirstArea(ground, car, Spawn, 1.5f * TileSize, BasinRadius * 0.5f);
     }
 
     /// <summary>

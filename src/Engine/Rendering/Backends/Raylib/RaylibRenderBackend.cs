@@ -11,7 +11,7 @@ namespace CarCombat.Engine.Rendering;
 /// triangles are uploaded with their corners swapped, so fronts stay fronts and nothing shows mirrored.
 /// Needs a live window: construct it after the window opened.
 /// </summary>
-public sealed unsafe class RaylibRenderBackend : IRenderBackend
+public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
 {
     const int ShadowUnit = 7;
 
@@ -277,6 +277,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     public void Dispose()
     {
+        ReleaseProceduralMeshes();
         shadowMap.Dispose();
         sky.Dispose();
         gpu.Dispose();
