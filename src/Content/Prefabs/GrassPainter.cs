@@ -15,14 +15,14 @@ public sealed class GrassPainter
 {
     public float CellSize = 7f;
     /// <summary>Tufts per square metre in the middle of a clump.</summary>
-    public float Density = 3.2f;
+    public float Density = 5f;
     public float MinClumpRadius = 1.6f, MaxClumpRadius = 4.5f;
     /// <summary>Noise above this grows grass; lower leaves more bare sand.</summary>
     public float GrowthThreshold = 0.47f;
     public float NoiseScale = 0.018f;
     public float MaxSlope = 0.82f;
     public float MinHeight = 0.35f, MaxHeight = 0.85f;
-    public Vector3 DryColour = new(0.80f, 0.72f, 0.42f), GreenColour = new(0.50f, 0.60f, 0.26f);
+    public Vector3 DryColour = new(0.80f, 0.72f, 0.42f), GreenColour = new(0.44f, 0.58f, 0.22f);
 
     readonly Func<float, float, float> groundAt;
 
