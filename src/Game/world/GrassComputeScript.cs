@@ -26,12 +26,10 @@ public class GrassComputeScript : Component
     public SO_GrassSettings? currentPresets;
     public List<GrassData> grassData = new();
     public List<int> grassVisibleIDList = new();
-    public List<int> empty = new();
     public List<Bounds> BoundsListVis = new();
     public Bounds bounds;
     public CullingTreeNode? cullingTree;
     public readonly Plane[] cameraFrustumPlanes = new Plane[6];
-    public readonly uint[] argsBufferReset = { 0, 1, 0, 0, 0 };
 
     /// <summary>Visible ids per group of the old compute pass; a frame with no group draws nothing.</summary>
     public uint threadGroupSize = 64;
@@ -103,8 +101,6 @@ public class GrassComputeScript : Component
         if (Transform.LocalToWorld != Matrix4x4.Identity)
             Log.Warning("Grass on '{0}' is not at the identity transform; its points are culled where they were painted but drawn moved.", SceneObject.Name);
 
-        empty.Clear();
-        for (int i = 0; i < grassData.Count; i++) empty.Add(-1);
         m_Initialized = true;
         m_InstantiatedMaterial = new Material(settings.materialToUse) { Shader = settings.shaderToUse, DoubleSided = true };
         m_SourceVertBuffer = GrassBuffers.Source(grassData);
