@@ -74,6 +74,7 @@ public static class DesertOutpost
         CarWeapons.Arm(car, inventory, modes);
         FirstAreaLife.Build(GroundAt);
         FirstAreaMissions.Build(GroundAt, car);
+        Grass.FirstArea(ground, car, Spawn, 1.5f * TileSize, BasinRadius * 0.5f);
     }
 
     /// <summary>

@@ -117,6 +117,7 @@ public sealed class RenderSystem : IFrameSystem
         if (main != null && main.TargetTexture == null) WorldText.DrawAll(backend, main);
         DebugLines.Drain();
         Graphics.Forget();
+        ProceduralDraws.Forget();
         LastFrame = new RenderStats(cameraOrder.Count, drawn, culled, batches);
         backend.EndFrame();
     }
@@ -141,6 +142,7 @@ public sealed class RenderSystem : IFrameSystem
         Graphics.Gather(batcher, planes, camera.CullingMask);
         batches += batcher.BatchCount;
         batcher.Flush(backend);
+        ProceduralDraws.Submit(backend, planes, camera.CullingMask);
         EffectSimulation.Draw(backend, camera, planes);
         if (withDebugLines && DebugLines.Count > 0) backend.DrawLines(DebugLines.Pending);
         backend.EndView();

@@ -55,6 +55,9 @@ public sealed class GameRunState
     public readonly Listeners tierBought = new();
     internal bool refilledThisRun;
 
+    // ---- the world ----
+    internal readonly List<World.ShaderInteractor> grassInteractors = new();
+
     // ---- the registered managers ----
     internal AudioManager? audioManager;
     internal FMODEvents? soundEvents;

@@ -12,7 +12,7 @@ namespace CarCombat.Engine.Backends;
 /// triangles are uploaded with their corners swapped, so fronts stay fronts and nothing shows mirrored.
 /// Needs a live window: construct it after the window opened.
 /// </summary>
-public sealed unsafe class RaylibRenderBackend : IRenderBackend
+public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
 {
     const int ShadowUnit = 7;
 
@@ -278,6 +278,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend
 
     public void Dispose()
     {
+        ReleaseProceduralMeshes();
         shadowMap.Dispose();
         sky.Dispose();
         gpu.Dispose();
