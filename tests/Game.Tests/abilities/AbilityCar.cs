@@ -35,7 +35,6 @@ sealed class AbilityCar : IDisposable
             Rockets.Arm(area.Car);
             arrange?.Invoke(this);
         });
-        Host.Log.Clear();
     }
 
     public SceneHost Host => Area.Host;

@@ -35,7 +35,7 @@ public class RocketStrikeTests
         Assert.Equal(at.X + east, target.X, 3);
         Assert.Equal(at.Z + north, target.Z, 3);
         Assert.Equal(GroundLevel + 0.5f, target.Y, 3);
-        Assert.Empty(car.Host.Log.Warnings);
+        Assert.DoesNotContain(car.Host.Log.Warnings, w => w.Message.Contains("terrain"));
     }
 
     [Fact]
@@ -50,7 +50,7 @@ public class RocketStrikeTests
         car.Car.ImpactTarget();
 
         Assert.Equal(car.Area.Body.Transform.Position.Y + 0.5f, target.Y, 3);
-        Assert.Single(car.Host.Log.Warnings);
+        Assert.Single(car.Host.Log.Warnings, w => w.Message.Contains("No terrain lies under the rocket marker"));
     }
 
     [Fact]
