@@ -99,7 +99,7 @@ public class RocketStrikeTests
         Assert.All(blasts.Concat(volumes), o => Assert.True(Vector3.Distance(target, o.Transform.Position) < 0.01f));
         Assert.True(car.CarCamera.ActiveSelf && !car.RocketCamera.ActiveSelf);
         car.Host.Step(60);
-        Assert.Empty(car.Made.Where(o => o.GetComponent<Rocket_1_DamageSphere>() != null));
+        Assert.DoesNotContain(car.Made, o => o.GetComponent<Rocket_1_DamageSphere>() != null);
         Assert.Empty(car.Host.Log.Errors);
     }
 
