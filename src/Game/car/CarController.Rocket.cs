@@ -68,10 +68,11 @@ public partial class CarController
                 isPowerup_1_Cancelled = false;
                 Log.Info("Rocket aim activated");
                 powerup_1_locationEffect?.SetActive(true);
-                if (IsShownCam(mainCarCam) && !IsShownCam(powerup_1_cam))
+                // Without a rocket camera the car camera simply stays.
+                if (IsShownCam(mainCarCam) && powerup_1_cam != null && !powerup_1_cam.ActiveSelf)
                 {
                     mainCarCam!.SetActive(false);
-                    powerup_1_cam!.SetActive(true);
+                    powerup_1_cam.SetActive(true);
                 }
                 if (firstAimingFrame) PlaceImpactMarker();
                 else UpdateImpactLocation();

@@ -151,6 +151,18 @@ public class RocketStrikeTests
     }
 
     [Fact]
+    public void Without_a_rocket_camera_the_strike_still_fires_and_the_car_camera_stays()
+    {
+        using var car = new AbilityCar(c => c.Car.powerup_1_cam = null);
+        car.Flick(3, Key.I);
+        car.Host.Step(300);
+
+        Assert.Single(car.Said("Rocket Fired"));
+        Assert.True(car.CarCamera.ActiveSelf);
+        Assert.Empty(car.Host.Log.Errors);
+    }
+
+    [Fact]
     public void A_rocket_template_without_a_path_follower_is_told_and_its_rockets_and_paths_are_removed()
     {
         using var car = new AbilityCar(c => c.Launcher.rocketPrefab = new Prefab("Bare Rocket", () => new SceneObject("Bare Rocket")));
