@@ -30,7 +30,7 @@ public static class Grapple
         zone.Transform.LocalPosition = new Vector3(0f, 1.1f, 5.2f);
         var volume = zone.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
-        volume.Size = new Vector3(4.5f, 2.2f, 5.5f);
+        volume.Size = new Vector3(5.5f, 2.2f, 5.5f);
         zone.AddComponent<TriggerReference>();
         controller.pushAbilityTriggerObject = zone;
         controller.pushAbilitylayers = LayerMask.Of(Layers.Default);
