@@ -34,7 +34,7 @@ public static class CarWeapons
         }
     }
 
-    /// <summary>The level's side: the bullet pools, the inventory wired to the gun, the gun display, and (unless told not to) the starting weapon.</summary>
+    /// <summary>The level's side: the bullet pools, the inventory wired to the gun, the gun display, the rocket camera, and (unless told not to) the starting weapon.</summary>
     public static void Arm(SceneObject car, PlayerInventoryManager inventory, switchToCarOrPlayer modes, bool startingWeapon = true)
     {
         BulletPools();
@@ -44,6 +44,7 @@ public static class CarWeapons
         switcher.playerInventoryManager = inventory;
         inventory.playerGunSwitchManager = switcher;
         if (modes.UI_Car?.GetComponent<UiRect>() is { } driving) GunDisplay(driving, switcher);
+        Rockets.Arm(controller);
         if (startingWeapon) new SceneObject("Starting Weapon").AddComponent<StarterWeapon>().inventory = inventory;
     }
 

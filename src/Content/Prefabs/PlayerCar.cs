@@ -63,6 +63,8 @@ public static class PlayerCar
         for (int id = 0; id < CarBodies.ById.Length; id++)
             AddModel(car, models, rigs, CarBodies.ById[id], id, controller);
         CarWeapons.Mount(car, controller, models);
+        Rockets.Mount(car, controller);
+        Grapple.Mount(car, controller);
 
         var tank = car.AddComponent<playerFuelManager>();
         tank.playerRB = body;

@@ -42,6 +42,8 @@ public static class DesertOutpost
 
         Outpost(GroundAt);
         Ramps(GroundAt);
+        // Just ahead of the start, south of the car's way east and its shots north: a crate for the grapple to pick up and throw.
+        Breakables.Crate(new Vector3(5.5f, GroundAt(5.5f, -2.9f) + 0.15f, -2.9f), 10f);
         KnockableProps.FirstArea(GroundAt);
         World.Outcrops(GroundAt, TileSize * 1.1f, Spawn, BasinRadius + 6f, seed: 77);
 

@@ -11,7 +11,7 @@ namespace CarCombat.Content;
 /// <summary>
 /// The level's on-screen controls. While driving: the drive stick bottom left with the reverse zone along
 /// its lower edge (pull the handle right down to reverse) and the jump and fire zones just past its upper ring, the aim stick bottom right, the rocket stick
-/// beside it, the gear indicators, the reversing prompt, a get-out button with the fuel and health gauges under it. On
+/// beside it with its cooldown cover, the grab-and-push button above it, the gear indicators, the reversing prompt, a get-out button with the fuel and health gauges under it. On
 /// foot: the walk stick and a get-in button. In both, the coin count at the top right with the inventory screen's ITEMS button beside it.
 /// </summary>
 public static class DrivingHud
@@ -38,6 +38,8 @@ public static class DrivingHud
         car.joystick_Powerup_1 = Stick(driving, "Rocket", new Vector2(1, 1), new Vector2(-520, -80), 220, Rocket);
         ReverseZone(car);
         PowerZones(car);
+        RocketCooldown(car);
+        PushButton(driving, car);
 
         car.shifterForward = Gear(driving, "Shifter Forward", "D", Drive);
         car.shifterBackward = Gear(driving, "Shifter Backward", "R", Aim);
@@ -120,6 +122,41 @@ public static class DrivingHud
         ring.BorderWidth = 3;
         ring.BorderColor = colour;
         UiKit.Label(zone, "Caption", caption, 26, Text, TextAlign.MiddleCenter, CanvasFont.Bold).GetRect().Stretch();
+    }
+
+    /// <summary>A dark disc over the rocket stick while the strike cools down, with the seconds left on it.</summary>
+    static void RocketCooldown(CarController car)
+    {
+        var stick = car.joystick_Powerup_1!;
+        float size = stick.GetRect().Size.X;
+        var cover = UiKit.Panel(stick, "Rocket Cooldown", Rgb(0x10141E, 0.82f), size * 0.5f);
+        cover.GetRect().Stretch();
+        cover.BorderWidth = 4;
+        cover.BorderColor = Rocket;
+        var counter = UiKit.Label(cover, "Seconds", "0", 72, Rocket, TextAlign.MiddleCenter, CanvasFont.Bold);
+        counter.GetRect().Stretch();
+        car.remainingTimeOverlay = cover.SceneObject;
+        car.remainingTimeOverlayText = counter;
+        cover.SceneObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// The grab-and-push button above the rocket stick's caption: its face is white when idle, green when
+    /// something can be grabbed and yellow while the hook flies; a cover counts the cooldown after a push.
+    /// </summary>
+    static void PushButton(UiRect driving, CarController car)
+    {
+        var button = UiKit.Button(driving, "Push Button", "GRAB / PUSH  [E]", Rgb(0xFFFFFF), Rgb(0x1E2433), 28, 20);
+        button.GetRect().Pin(new Vector2(1, 1), new Vector2(-500, -420), new Vector2(260, 84));
+        button.BindingName = "Push";
+        button.Clicked.Add(car.PushAwayObject);
+        var cover = UiKit.Panel(button, "Push Cooldown", Rgb(0x10141E, 0.85f), 20);
+        cover.GetRect().Stretch();
+        UiKit.Label(cover, "Seconds", "0", 44, Text, TextAlign.MiddleCenter, CanvasFont.Bold).GetRect().Stretch();
+        car.pushForwardAbilityButton = button;
+        car.pushForwardRemainingTimeOverlay = cover.SceneObject;
+        car.pushForwardRemainingTimeOverlayText = cover.GetComponentInChildren<Label>();
+        cover.SceneObject.SetActive(false);
     }
 
     static SceneObject Gear(UiRect parent, string name, string letter, Vector4 colour)

@@ -12,7 +12,8 @@ namespace CarCombat.Game.Car;
 /// step it either drives (motor torque on every wheel, a counter force above the speed cap) or brakes (the
 /// body's velocity divided down until the car freezes as a kinematic body). The throttle is on or off:
 /// holding the drive stick is full throttle, its horizontal axis steers, and its handle dragged into the
-/// reverse zone drives backwards. The gun's firing, aim-stick and aim steps are in CarController.Guns.cs.
+/// reverse zone drives backwards. The gun's firing, aim-stick and aim steps are in CarController.Guns.cs, the
+/// rocket strike in CarController.Rocket.cs and the grapple in CarController.Grab.cs.
 /// </summary>
 public partial class CarController : Component
 {
@@ -61,6 +62,8 @@ public partial class CarController : Component
 
     protected override void OnFirstFrame()
     {
+        PrepareRope();
+        PrepareRocketStrike();
         AssignPlayerCarValues();
         reversePrompt?.SetActive(false);
     }
@@ -88,6 +91,9 @@ public partial class CarController : Component
         ReadSticks();
         DecideThrottle();
         AimGunStick();
+        RocketStick();
+        HoldGrabbedObject();
+        ForgetDestroyedZoneObject();
     }
 
     protected override void OnPhysicsStep()
