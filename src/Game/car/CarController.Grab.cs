@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using CarCombat.Engine.Audio;
+using CarCombat.Engine.Sound;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Physics;
 using CarCombat.Engine.Rendering;
@@ -15,9 +15,9 @@ namespace CarCombat.Game.Car;
 // cools down. The button's colour tells the state: white idle, green something to grab, yellow hook out.
 public partial class CarController
 {
-    static readonly Vector4 PushIdleColour = new(1f, 1f, 1f, 1f);
-    static readonly Vector4 PushReadyColour = new(0f, 1f, 0f, 1f);
-    static readonly Vector4 PushHookColour = new(1f, 0.92156863f, 0.015686275f, 1f);
+    static readonly Colour PushIdleColour = new(1f, 1f, 1f, 1f);
+    static readonly Colour PushReadyColour = new(0f, 1f, 0f, 1f);
+    static readonly Colour PushHookColour = new(1f, 0.92156863f, 0.015686275f, 1f);
 
     /// <summary>The zone object carrying a <see cref="TriggerReference"/>.</summary>
     public SceneObject? pushAbilityTriggerObject;
@@ -109,7 +109,7 @@ public partial class CarController
         if (isObjectGrabbed) Log.Info("Grabbed object left the trigger, but it's already grabbed and can be pushed.");
     }
 
-    void SetPushButtonColour(Vector4 colour)
+    void SetPushButtonColour(Colour colour)
     {
         if (pushForwardAbilityButton == null) return;
         var image = pushForwardAbilityButton.Target ?? pushForwardAbilityButton.GetComponent<Image>();

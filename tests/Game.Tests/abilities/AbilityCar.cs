@@ -1,9 +1,10 @@
+using CarCombat.Engine.Platform;
 using System.Numerics;
 using CarCombat.Content;
 using CarCombat.Content.Sounds;
 using CarCombat.Engine.Cameras;
 using CarCombat.Engine.Core;
-using CarCombat.Engine.Input;
+using CarCombat.Engine.Controls;
 using CarCombat.Engine.Rendering;
 using CarCombat.Game.Car;
 using CarCombat.Game.Tests.Car;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using CarCombat.Engine.Audio;
+using CarCombat.Engine.Sound;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Physics;
 using CarCombat.Engine.Ui;
@@ -35,7 +35,7 @@ public class GrappleTests
 
         public Game.Car.CarController Controller => Car.Car;
         public RigidBody CrateBody => Crate.GetComponent<RigidBody>()!;
-        public Vector4 ButtonColour => Controller.pushForwardAbilityButton!.GetComponent<Image>()!.Color;
+        public Vector4 ButtonColour => Controller.pushForwardAbilityButton!.GetComponent<Image>()!.Color.ToVector4();
         public bool RopeShown => Controller.rope!.Line.Enabled;
         public void Dispose() => Car.Dispose();
     }

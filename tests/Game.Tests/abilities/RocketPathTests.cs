@@ -1,3 +1,4 @@
+using CarCombat.Engine.Platform;
 using System.Numerics;
 using CarCombat.Engine.Cameras;
 using CarCombat.Engine.Core;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using CarCombat.Engine.Cameras;
 using CarCombat.Engine.Core;
-using CarCombat.Engine.Input;
+using CarCombat.Engine.Controls;
 using CarCombat.Engine.Rendering;
 using CarCombat.Game.Car;
 
