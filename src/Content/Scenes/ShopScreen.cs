@@ -143,9 +143,6 @@ public static class ShopScreen
     /// <summary>A material that shines by itself, for lamps and light strips.</summary>
     internal static Material Glow(Colour colour, string name)
     {
-        // The drawing keeps the last emission it was given for materials that set none, so every material
-        // without a glow of its own is given none here; otherwise the whole scene would shine with the last lamp.
-        ShaderGlobals.SetColour(Material.EmissionName, Colour.Black);
         var glow = Material.Lit(colour * 0.3f, name);
         glow.SetColour(Material.EmissionName, colour);
         return glow;

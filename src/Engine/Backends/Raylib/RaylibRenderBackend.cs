@@ -167,6 +167,10 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         var globals = ShaderGlobals.Values;
         for (int i = 0; i < globals.Count; i++)
             if (!material.HasProperty(globals[i].Name)) Apply(program, globals[i], ref unit);
+        // A program keeps a uniform's last value between draws, so a material that sets no emission of its
+        // own (and no global does) would shine with the last lamp drawn before it.
+        if (!material.HasProperty(Material.EmissionName) && ShaderGlobals.GetVector(Material.EmissionName) == Vector4.Zero)
+            program.SetVector(Material.EmissionName, Vector4.Zero);
         if (!mainTextureSet) program.SetSampler(Material.MainTextureName, RL.Rlgl.GetTextureIdDefault(), unit++);
         if (shadowReady) program.SetSampler("shadowMap", shadowMap.DepthTextureId, ShadowUnit);
     }
