@@ -1,4 +1,5 @@
 using CarCombat.Engine.Core;
+using CarCombat.Game.State;
 
 namespace CarCombat.Game.Data;
 
@@ -28,6 +29,25 @@ public class CarStats : DataAsset
     public static CarStats? ForId(int id) => DataAssets.Get<CarStats>("CarStats_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     /// <summary>The four car assets in the order of their ids (a missing one is left out, with its error logged).</summary>
+    /// <summary>A newly owned car's record: this definition's base stats, full health and tank, no tier bought.</summary>
+    public CarData NewCarRecord() => new()
+    {
+        JsonCarID = carID,
+        JsonCarName = carName,
+        JsonCarCurrentHealth = carHealth,
+        JsonCarCurrentFuel = carOilTankCapacity,
+        JsonCarUpgrades = new CarUpgrades
+        {
+            JsonCarHealth = carHealth,
+            JsonCarTopSpeed = maxSpeed,
+            JsonCarAcceleration = maxAcceleration,
+            JsonCarArmor = armor,
+            JsonCarAbilityCooldownTime = specialAbilityCooldown,
+            JsonCarOilTankCapacity = carOilTankCapacity,
+        },
+        JsonCarPartsTierUpgrades = CarPartsTierUpgrades.NoneBought(),
+    };
+
     public static List<CarStats> All()
     {
         var all = new List<CarStats>();

@@ -71,23 +71,7 @@ public partial class PlayerInventoryManager
         // The store has held the default car since the save was made; offering it again would only be refused.
         if (car != null && !store.GetPlayerCarInventoryData().JsonCars.Any(owned => owned.JsonCarID == car.carID))
         {
-            store.AddCar(new CarData
-            {
-                JsonCarID = car.carID,
-                JsonCarName = car.carName,
-                JsonCarCurrentHealth = car.carHealth,
-                JsonCarCurrentFuel = car.carOilTankCapacity,
-                JsonCarUpgrades = new CarUpgrades
-                {
-                    JsonCarHealth = car.carHealth,
-                    JsonCarTopSpeed = car.maxSpeed,
-                    JsonCarAcceleration = car.maxAcceleration,
-                    JsonCarArmor = car.armor,
-                    JsonCarAbilityCooldownTime = car.specialAbilityCooldown,
-                    JsonCarOilTankCapacity = car.carOilTankCapacity,
-                },
-                JsonCarPartsTierUpgrades = CarPartsTierUpgrades.NoneBought(),
-            });
+            store.AddCar(car.NewCarRecord());
         }
         update_After_Buy_Success_Method();
     }

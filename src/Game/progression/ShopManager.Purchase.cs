@@ -35,7 +35,7 @@ public partial class ShopManager
             return;
         }
         profile.JsonCoins -= car.cost;
-        Store.AddCar(NewCarRecord(car));
+        Store.AddCar(car.NewCarRecord());
         if (OwnedCar(id) == null)
         {
             profile.JsonCoins += car.cost;
@@ -56,25 +56,6 @@ public partial class ShopManager
                 "{0} costs {1} coins. You have {2}: {3} more to go.", car.carName, car.cost, coins, car.cost - coins);
         notEnoughCoin_Overlay?.SetActive(true);
     }
-
-    /// <summary>A bought car: the definition's base stats, full health and tank, no tier bought.</summary>
-    static CarData NewCarRecord(CarStats car) => new()
-    {
-        JsonCarID = car.carID,
-        JsonCarName = car.carName,
-        JsonCarCurrentHealth = car.carHealth,
-        JsonCarCurrentFuel = car.carOilTankCapacity,
-        JsonCarUpgrades = new CarUpgrades
-        {
-            JsonCarHealth = car.carHealth,
-            JsonCarTopSpeed = car.maxSpeed,
-            JsonCarAcceleration = car.maxAcceleration,
-            JsonCarArmor = car.armor,
-            JsonCarAbilityCooldownTime = car.specialAbilityCooldown,
-            JsonCarOilTankCapacity = car.carOilTankCapacity,
-        },
-        JsonCarPartsTierUpgrades = CarPartsTierUpgrades.NoneBought(),
-    };
 
     /// <summary>Makes the previewed car the one driven, taking its stored health and fuel into the profile. Only an owned car can be chosen.</summary>
     public void SelectAsCurrentCar()
