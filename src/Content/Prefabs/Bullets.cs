@@ -1,5 +1,6 @@
 using System.Numerics;
 using CarCombat.Engine.Core;
+using CarCombat.Engine.Physics;
 using CarCombat.Engine.Rendering;
 using CarCombat.Game.Car;
 
@@ -8,8 +9,9 @@ namespace CarCombat.Content;
 /// <summary>
 /// The player's bullet templates, registered by name so the bullet data assets can name them: the repeater's
 /// quick yellow tracer, the scatter cannon's fat orange slug and the rail's long blue bolt. Each is a glowing
-/// slug with a trail of its own colour and a spray of sparks as its hit effect; none has a collider, as the hits
-/// are found by the bullet's line test.
+/// slug with a trail of its own colour and a spray of sparks as its hit effect. The hits are found by the
+/// bullet's line test; its small trigger sphere on the player-bullet layer only lets wildlife, pedestrians and
+/// vegetation sense the shot going by.
 /// </summary>
 public static class Bullets
 {
@@ -37,8 +39,12 @@ public static class Bullets
 
     static SceneObject Build(string name, Colour core, Colour hot, Vector3 size, float trailTime, float trailWidth, int sparks)
     {
-        var bullet = new SceneObject(name);
+        var bullet = new SceneObject(name) { Tag = "player_bullet", Layer = GameLayers.PlayerBullet };
         Props.Part(bullet, "Slug", Primitives.Sphere, Glow(core), Vector3.Zero, size).GetComponent<MeshRenderer>()!.CastShadows = false;
+        bullet.AddComponent<RigidBody>().IsKinematic = true;
+        var sensed = bullet.AddComponent<SphereCollider>();
+        sensed.Radius = 0.2f;
+        sensed.IsTrigger = true;
         var flight = bullet.AddComponent<Player_Bullet_Behavior>();
         flight.BulletHitEnabledLayers.Add(Layers.Mask(HitLayers));
 

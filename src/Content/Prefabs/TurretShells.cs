@@ -9,9 +9,9 @@ namespace CarCombat.Content;
 
 /// <summary>
 /// The gunner cars' shell: a hot red slug with a short trail and a spray of sparks where it lands, registered by
-/// name so its bullet data can name it. Its collider is a trigger on the ray-ignoring layer, so the shell pushes
-/// nothing and no sensor or other bullet takes it for an obstacle; it stops at the ground, sheds and props, and
-/// at the player's car.
+/// name so its bullet data can name it. Its collider is a trigger on the enemy-bullet layer, so the shell pushes
+/// nothing, wildlife and pedestrians sense it going by, and no obstacle sensor takes it for an obstacle; it stops
+/// at the ground, sheds and props, and at the player's car.
 /// </summary>
 public static class TurretShells
 {
@@ -32,7 +32,7 @@ public static class TurretShells
 
     static SceneObject Build()
     {
-        var shell = new SceneObject(Shell) { Layer = Layers.IgnoreRays };
+        var shell = new SceneObject(Shell) { Tag = "ai_bullet", Layer = GameLayers.EnemyBullet };
         glow ??= new Material(Shader.Unlit, "Shell Glow") { Colour = Core };
         Props.Part(shell, "Slug", Primitives.Sphere, glow, Vector3.Zero, new Vector3(0.16f, 0.16f, 0.4f)).GetComponent<MeshRenderer>()!.CastShadows = false;
         shell.AddComponent<RigidBody>().UseGravity = false;

@@ -1,8 +1,8 @@
 namespace CarCombat.Content;
 
 /// <summary>
-/// The layer names the wildlife and pedestrians sense bullets on; the bullets' own builders are to put
-/// their objects on these layers.
+/// The layer names the wildlife and pedestrians sense bullets on; the player's rounds and the enemies' shells
+/// fly on them (numbered in <see cref="GameLayers"/>).
 /// </summary>
 public static class WildlifeLayers
 {

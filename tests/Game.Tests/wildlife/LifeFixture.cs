@@ -9,12 +9,12 @@ namespace CarCombat.Game.Tests.Wildlife;
 
 /// <summary>
 /// A flat square of walkable ground, 30 m across, with its surface baked, for animals and pedestrians to
-/// roam; the random source is seeded so every run walks alike. Bullets are any object on the bullet layer.
+/// roam; the random source is seeded so every run walks alike. Bullets are any object on the game's player-bullet layer.
 /// </summary>
 sealed class LifeFixture : IDisposable
 {
     public const float Half = 15f;
-    public const int BulletLayer = 8;
+    public const int BulletLayer = GameLayers.PlayerBullet;
     public readonly SceneHost Host = new();
 
     public LifeFixture(Action build, int seed = 7, float half = Half)
@@ -22,7 +22,7 @@ sealed class LifeFixture : IDisposable
         GameRandom.Shared.Seed(seed);
         Host.LoadScene("Life", () =>
         {
-            Layers.Define(BulletLayer, WildlifeLayers.PlayerBullet);
+            GameLayers.Define();
             Navigation.Bake(new NavBakeInput(new Vector2(-half), new Vector2(half), (_, _) => 0f));
             build();
         });

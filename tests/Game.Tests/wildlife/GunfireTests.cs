@@ -1,0 +1,59 @@
+using System.Numerics;
+using CarCombat.Content;
+using CarCombat.Engine.Core;
+using CarCombat.Game.Car;
+using CarCombat.Game.Data;
+using CarCombat.Game.Wildlife;
+
+namespace CarCombat.Game.Tests.Wildlife;
+
+/// <summary>
+/// The game's own rounds and shells flying past animals, on the layers the game names: the sensing spheres must
+/// see them in flight, so gunfire scatters wildlife in play and not only with a test's stand-in bullet.
+/// </summary>
+public class GunfireTests
+{
+    /// <summary>Fires by the firing contract: the muzzle set, the shot placed at it, then activated.</summary>
+    static SceneObject Launch(SceneObject shot, Vector3 from)
+    {
+        var muzzle = new SceneObject("Muzzle");
+        muzzle.Transform.SetPositionAndRotation(from, RotationMaths.LookRotation(Vector3.UnitZ));
+        shot.GetComponent<BulletFlight>()!.bulletSpawnPosition = muzzle;
+        shot.Transform.SetPositionAndRotation(from, muzzle.Transform.Rotation);
+        shot.SetActive(true);
+        return shot;
+    }
+
+    static SceneObject PlayerRound()
+    {
+        var data = DataAssets.Get<Player_BulletData>("Bullets/RepeaterRounds")!;
+        var round = SceneObject.Instantiate(data.bulletPrefab!, Vector3.Zero, Quaternion.Identity, active: false);
+        round.GetComponent<Player_Bullet_Behavior>()!.currentBulletData_SO = data;
+        return round;
+    }
+
+    static SceneObject EnemyShell()
+    {
+        var data = TurretShells.Data()!;
+        return SceneObject.Instantiate(data.bulletPrefab!, Vector3.Zero, Quaternion.Identity, active: false);
+    }
+
+    [Fact]
+    public void Rounds_and_shells_in_flight_are_sensed_as_bullets()
+    {
+        Rabbit_Master rabbit = null!;
+        Worm_Master worm = null!;
+        using var fixture = new LifeFixture(() =>
+        {
+            Bullets.Register();
+            rabbit = Animals.Rabbit("Rabbit", new Vector3(-6f, 0f, 0f)).GetComponent<Rabbit_Master>()!;
+            worm = Animals.Worm("Worm", new Vector3(6f, 0f, 0f)).GetComponent<Worm_Master>()!;
+        });
+        fixture.Host.Step();
+        Launch(PlayerRound(), new Vector3(-6f, 1f, -12f));
+        Launch(EnemyShell(), new Vector3(6f, 1f, -12f));
+        fixture.Host.StepSeconds(0.6f);
+        Assert.True(rabbit.isbulletDetected, "the rabbit never sensed the round");
+        Assert.True(worm.isbulletDetected, "the worm never sensed the shell");
+    }
+}
