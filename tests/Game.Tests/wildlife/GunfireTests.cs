@@ -56,4 +56,20 @@ public class GunfireTests
         Assert.True(rabbit.isbulletDetected, "the rabbit never sensed the round");
         Assert.True(worm.isbulletDetected, "the worm never sensed the shell");
     }
+
+    [Fact]
+    public void A_round_fired_at_a_rabbit_removes_it()
+    {
+        SceneObject rabbit = null!;
+        using var fixture = new LifeFixture(() =>
+        {
+            Bullets.Register();
+            rabbit = Animals.Rabbit("Rabbit", new Vector3(0f, 0f, 0f));
+            rabbit.GetComponent<Rabbit_Master>()!.Enabled = false;
+        });
+        fixture.Host.Step();
+        Launch(PlayerRound(), rabbit.Transform.Position + new Vector3(0f, 0.25f, -12f));
+        fixture.Host.StepSeconds(0.6f);
+        Assert.False(rabbit.IsAlive(), "the rabbit was not touched by the round");
+    }
 }
