@@ -46,6 +46,33 @@ public sealed class TurretCarAvoidanceTests
         Assert.Empty(arena.Host.Log.Errors);
     }
 
+    [Fact]
+    public void A_turn_away_from_a_wall_holds_where_it_is_while_the_game_is_paused()
+    {
+        using var arena = new TurretCarArena(new[] { (0f, 40f), (0f, -40f) }, a =>
+        {
+            var wall = new SceneObject("Wall");
+            wall.Transform.Position = new Vector3(0f, 2f, 16f);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(8f, 4f, 1f);
+        });
+        HeadFor(arena, 0);
+        while (!arena.Brain.isObstacleAvoiding) arena.Host.Step();
+        arena.Host.Step(15);
+        var rotation = arena.Body.Rotation;
+        float cap = arena.Brain.currentMaxSpeed;
+
+        Time.TimeScale = 0f;
+        arena.Host.StepSeconds(5f);
+        Assert.True(arena.Brain.isObstacleAvoiding);
+        Assert.Equal(rotation, arena.Body.Rotation);
+        Assert.Equal(cap, arena.Brain.currentMaxSpeed);
+
+        Time.TimeScale = 1f;
+        arena.Host.StepSeconds(3f);
+        Assert.False(arena.Brain.isObstacleAvoiding);
+        Assert.Equal(1, arena.Count("Avoid finished Crew Turret Car"));
+    }
+
     static SceneObject ParkedCar(Vector3 at)
     {
         var other = new SceneObject("Parked Car") { Tag = "enemy", Layer = Layers.NameToLayer("AI") };

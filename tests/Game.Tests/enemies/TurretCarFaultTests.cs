@@ -18,6 +18,7 @@ public sealed class TurretCarFaultTests
         { "no turret pivot", "has no turret pivot or muzzle", true },
         { "no muzzle", "has no turret pivot or muzzle", true },
         { "no patrol parent", "patrolPointParent is not assigned.", true },
+        { "a point without a marker", "Patrol point Bare Point has no MeshRenderer", false },
         { "empty patrol parent", "No patrol points found under patrolPointParent.", false },
         { "no bullet sensor", "has no bullet sensor", false },
         { "no obstacle sensor", "has no obstacle sensor", false },
@@ -40,6 +41,7 @@ public sealed class TurretCarFaultTests
             case "no turret pivot": brain.gunOrigin = null; break;
             case "no muzzle": brain.bulletSpawnPosition = null; break;
             case "no patrol parent": brain.patrolPointParent = null; break;
+            case "a point without a marker": new SceneObject("Bare Point").Transform.SetParent(brain.patrolPointParent!.Transform); break;
             case "empty patrol parent": brain.patrolPointParent = new SceneObject("Empty Route"); break;
             case "no bullet sensor": brain.bulletDetectionSensorPosition = null; break;
             case "no obstacle sensor": brain.ObsticleDetectionSensorPosition = null; break;
@@ -70,7 +72,8 @@ public sealed class TurretCarFaultTests
         Assert.Single(said, m => m.Contains(told));
         Assert.Equal(isError ? 1 : 0, errors.Count);
         // An empty route also says, once, that the car has no point to switch to.
-        Assert.Equal(slip.Contains("patrol") ? 2 : 1, errors.Count + warnings.Count);
+        Assert.Equal(slip.Contains("patrol parent") ? 2 : 1, errors.Count + warnings.Count);
+        if (slip == "a point without a marker") Assert.Equal(3, brain.patrolPoints.Length);
 
         bool gunBroken = slip.Contains("bullet index") || slip.Contains("fire rate") || slip is "no turret pivot" or "no muzzle";
         if (slip == "no rigid body") Assert.False(brain.Enabled);
@@ -96,6 +99,32 @@ public sealed class TurretCarFaultTests
         Assert.Null(arena.Brain.currentTarget);
         Assert.Equal(1, arena.Host.Log.Warnings.Count(w => w.Message == "SwitchTarget: No patrol points assigned."));
         Assert.True(arena.Body.Velocity.Length() > 1f, "the wheels still drive");
+    }
+
+    [Fact]
+    public void A_car_placed_already_trapping_chases_the_player_for_good_without_boost_or_focus()
+    {
+        using var arena = new TurretCarArena(arrange: a => a.Brain.is_currently_targeting_enemy = true);
+        arena.Host.StepSeconds(15f);
+        var brain = arena.Brain;
+        Assert.True(brain.is_currently_targeting_enemy);
+        Assert.Same(arena.Player, brain.currentTarget);
+        Assert.False(brain.shouldFocusOnPatrolPoints);
+        Assert.Equal(brain.defaultMaxSpeed, brain.currentMaxSpeed);
+    }
+
+    [Fact]
+    public void A_car_placed_trapping_with_no_player_to_chase_says_so_once_and_keeps_its_patrol_point()
+    {
+        using var arena = new TurretCarArena(arrange: a =>
+        {
+            a.Brain.is_currently_targeting_enemy = true;
+            a.Player.Tag = "Untagged";
+        });
+        arena.Host.StepSeconds(3f);
+        Assert.Equal(1, arena.Host.Log.Warnings.Count(w => w.Message == "playerRbReference is not assigned."));
+        Assert.Contains(arena.Brain.currentTarget!.Transform, arena.Brain.patrolPoints);
+        Assert.Empty(arena.Host.Log.Errors);
     }
 
     [Fact]
