@@ -92,13 +92,7 @@ public partial class AIBehavior
     }
 
     /// <summary>Fills the sensed list with the colliders on the AI layers that belong to some other car.</summary>
-    bool SenseOtherCars(Vector3 sensor)
-    {
-        PhysicsWorld.OverlapSphere(sensor, obsticleDetectionRadius, found, AI_Layer);
-        for (int i = found.Count - 1; i >= 0; i--)
-            if (OwnerOf(found[i]) == SceneObject || found[i].SceneObject == SceneObject) found.RemoveAt(i);
-        return found.Count > 0;
-    }
+    bool SenseOtherCars(Vector3 sensor) => OtherCarSensor.SenseOthers(sensor, obsticleDetectionRadius, AI_Layer, SceneObject, found);
 
     IEnumerator AggressiveAvoidAI(Vector3 hitPosition)
     {
@@ -148,12 +142,7 @@ public partial class AIBehavior
     }
 
     /// <summary>Target yaw minus current yaw, brought into (-180, 180].</summary>
-    public static float HeadingError(float targetYaw, float currentYaw)
-    {
-        float e = targetYaw - currentYaw;
-        e -= 360f * MathF.Floor(e / 360f);
-        return e > 180f ? e - 360f : e;
-    }
+    public static float HeadingError(float targetYaw, float currentYaw) => Heading.Error(targetYaw, currentYaw);
 
     // ---- stuck ----
 

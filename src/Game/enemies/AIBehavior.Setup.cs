@@ -1,6 +1,5 @@
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Physics;
-using CarCombat.Game.Car;
 using CarCombat.Game.Data;
 
 namespace CarCombat.Game.Enemies;
@@ -33,8 +32,7 @@ public partial class AIBehavior
         if (FrontLeft == null || FrontRight == null || BackLeft == null || BackRight == null)
             Log.Error("WheelColliders are not assigned.");
         FindPlayer();
-        if (Transform.Parent != null) parentName = Transform.Parent.SceneObject.Name;
-        else Log.Warning("{0} has no parent object; its manoeuvre logs name none.", Name);
+        parentName = ParentName.Of(this);
         aiCarSoundManager ??= GetComponent<AICarSoundManager>();
         if (aiCarSoundManager == null) Log.Warning("{0} has no AICarSoundManager; its shots are silent.", Name);
         if (bulletDetectionSensorPosition == null) Log.Warning("{0} has no close sensor; only its view cone finds the player.", Name);
@@ -51,12 +49,7 @@ public partial class AIBehavior
             currentTarget = null;
             return;
         }
-        patrolPoints = patrolPointParent.Transform.Children.ToArray();
-        foreach (var point in patrolPoints)
-        {
-            var marker = point.SceneObject.GetComponent<Engine.Rendering.MeshRenderer>();
-            if (marker != null) marker.Enabled = false;
-        }
+        patrolPoints = PatrolRoute.Gather(patrolPointParent);
         currentPointIndex = GameRandom.Shared.Range(0, patrolPoints.Length);
         currentTarget = patrolPoints[currentPointIndex].SceneObject;
     }
@@ -75,42 +68,9 @@ public partial class AIBehavior
         playerBody = playerRbReference.GetComponent<RigidBody>();
     }
 
-    /// <summary>
-    /// Whether the turret can shoot: a muzzle and a pivot, a bullet type at <see cref="currentBulletIndex"/> with a
-    /// positive fire rate, and a template whose copy carries a collider and an enemy bullet behaviour (one inactive
-    /// copy is made and thrown away to see).
-    /// </summary>
-    bool CheckGun()
-    {
-        if (gunOrigin == null || bulletSpawnPosition == null)
-        {
-            Log.Error("{0} has no turret pivot or muzzle; it does not fire.", Name);
-            return false;
-        }
-        var type = CurrentBullet;
-        if (type == null)
-        {
-            Log.Error("{0} has no bullet type at index {1} of its {2}; it does not fire.", Name, currentBulletIndex, bulletTypes.Count);
-            return false;
-        }
-        if (!(type.fireRate > 0f) || !float.IsFinite(type.fireRate))
-        {
-            Log.Error("{0} fires {1} at a rate of {2} a second; it must be above 0, so it does not fire.", Name, type.AssetName, type.fireRate);
-            return false;
-        }
-        if (type.bulletPrefab?.Resolve() is not { } template)
-        {
-            Log.Error("{0}: bullet type {1} has no bullet template; it does not fire.", Name, type.AssetName);
-            return false;
-        }
-        var probe = SceneObject.Instantiate(template, bulletSpawnPosition.Transform.Position, bulletSpawnPosition.Transform.Rotation, active: false);
-        bool whole = probe.GetComponentInChildren<Collider>(includeInactive: true) != null
-            && probe.GetComponent<AI_Bullet_Behavior>() != null;
-        SceneObject.Destroy(probe);
-        if (!whole) Log.Error("{0}: the bullet template {1} lacks a collider or an enemy bullet behaviour; it does not fire.", Name, template.Name);
-        return whole;
-    }
+    /// <summary>Whether the turret can shoot; each reason it cannot is told once here.</summary>
+    bool CheckGun() => EnemyGun.CanFire(Name, gunOrigin, bulletSpawnPosition, bulletTypes, currentBulletIndex);
 
     /// <summary>The entry of <see cref="bulletTypes"/> at <see cref="currentBulletIndex"/>, or none when the index is out of range.</summary>
-    AI_BulletData? CurrentBullet => currentBulletIndex >= 0 && currentBulletIndex < bulletTypes.Count ? bulletTypes[currentBulletIndex] : null;
+    AI_BulletData? CurrentBullet => EnemyGun.TypeAt(bulletTypes, currentBulletIndex);
 }

@@ -41,8 +41,7 @@ public partial class AIBehavior
             isShooting = false;
             return;
         }
-        var look = RotationMaths.LookRotation(VectorMaths.NormalizeOrZero(to), System.Numerics.Vector3.UnitY);
-        pivot.Rotation = RotationMaths.Slerp(pivot.Rotation, look, Time.FixedDeltaTime * gunRotateMultiplier);
+        TurretAim.Toward(pivot, target.Transform.Position, Time.FixedDeltaTime, gunRotateMultiplier);
         if (fireTimer > 0f || isShooting || !canFire) return;
         isShooting = true;
         FireBullet();
@@ -59,18 +58,14 @@ public partial class AIBehavior
     void FireBullet()
     {
         var type = CurrentBullet;
-        var template = type?.bulletPrefab?.Resolve();
-        if (type == null || template == null || bulletSpawnPosition == null) return;
+        if (type?.bulletPrefab?.Resolve() == null || bulletSpawnPosition == null) return;
         Log.Info("Ai firing bullet");
-        var muzzle = bulletSpawnPosition.Transform;
-        var copy = SceneObject.Instantiate(template, muzzle.Position, muzzle.Rotation);
+        var copy = EnemyGun.Shoot(type, bulletSpawnPosition.Transform, gunOrigin!.Transform.Forward)!;
         var shell = copy.GetComponentInChildren<Collider>();
         var own = GetComponent<Collider>();
         if (shell != null && own != null) PhysicsWorld.IgnoreCollision(shell, own);
         var flight = copy.GetComponent<AI_Bullet_Behavior>();
         if (flight != null) flight.bulletSpawnPosition = bulletSpawnPosition;
-        var body = copy.GetComponent<RigidBody>();
-        if (body != null) body.Velocity = gunOrigin!.Transform.Forward * type.speed;
         if (aiCarSoundManager != null) AudioManager.instance?.PlayOneShot(aiCarSoundManager.enemyShotgun_0);
     }
 }

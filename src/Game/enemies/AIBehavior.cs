@@ -279,25 +279,9 @@ public partial class AIBehavior : Component
     }
 
     /// <summary>The sensed collider whose object lies nearest the brain, origin to origin; the first wins a tie.</summary>
-    Collider? FindNearestObstacle(List<Collider> colliders)
-    {
-        Collider? nearest = null;
-        float best = float.PositiveInfinity;
-        foreach (var c in colliders)
-        {
-            if (c == null) continue;
-            float d = Vector3.Distance(Transform.Position, c.Transform.Position);
-            if (d < best)
-            {
-                best = d;
-                nearest = c;
-            }
-        }
-        return nearest;
-    }
+    Collider? FindNearestObstacle(List<Collider> colliders) => NearestCollider.Find(colliders, Transform.Position);
 
-    /// <summary>The object a contact or a sensed collider stands for: its body's object, or its own without a body.</summary>
-    static SceneObject OwnerOf(Collider collider) => collider.AttachedBody?.SceneObject ?? collider.SceneObject;
+    static SceneObject OwnerOf(Collider collider) => NearestCollider.OwnerOf(collider);
 
     IEnumerator AfterSeconds(float seconds, Action then)
     {
