@@ -83,7 +83,7 @@ public static class TurretCars
         brain.default_target_distance = ArrivalRadius;
         brain.playerDetectionRadius = ViewRadius;
         brain.bulletDetectionSensorPosition = EnemyCarDamage.Spot(car, "Bullet Sensor", new Vector3(0f, 1f, 0f));
-        brain.Player_Layer = LayerMask.Of(Layers.Default, Layers.NameToLayer("Player"));
+        brain.Player_Layer = LayerMask.Of(Layers.Default, Layers.NameToLayer("Player"), GameLayers.PlayerBullet);
         brain.ObsticleDetectionSensorPosition = EnemyCarDamage.Spot(car, "Obstacle Sensor", new Vector3(0f, SensorHeight, Body.HullSize.Z * 0.5f + 1.4f));
         brain.obsticleDetectionRadius = SensorReach;
         brain.Obsticle_Layer = LayerMask.Of(Layers.Default);

@@ -43,6 +43,20 @@ public sealed class FirstAreaTurretCarsTests
         host.StepSeconds(1f);
         Assert.Contains(first.enemy_stored_in_memory, o => o.CompareTag(AIBehavior_BallGame.PlayerHitboxTag));
         Assert.True(first.fireTimer > 0f || SceneObject.FindObjectsOfType<CarCombat.Game.Car.AI_Bullet_Behavior>().Count > 0);
+
+        // A round of the player's gun going by the other car: its bullet sensor sees the real round.
+        var second = cars[1];
+        var rounds = DataAssets.Get<CarCombat.Game.Data.Player_BulletData>("Bullets/RepeaterRounds")!;
+        var round = CarCombat.Game.Car.PlayerBulletPoolManager.Instance!.GetPooledBullet(rounds)!;
+        var muzzle = new SceneObject("Test Muzzle");
+        muzzle.Transform.SetPositionAndRotation(second.Transform.TransformPoint(new Vector3(3f, 1f, -12f)), second.Transform.Rotation);
+        var flight = round.GetComponent<CarCombat.Game.Car.Player_Bullet_Behavior>()!;
+        flight.currentBulletData_SO = rounds;
+        flight.bulletSpawnPosition = muzzle;
+        round.Transform.SetPositionAndRotation(muzzle.Transform.Position, muzzle.Transform.Rotation);
+        round.SetActive(true);
+        host.StepSeconds(0.5f);
+        Assert.Contains(round, second.enemy_stored_in_memory);
         Assert.Empty(host.Log.Errors);
     }
 }
