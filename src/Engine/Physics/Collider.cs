@@ -52,10 +52,35 @@ public abstract class Collider : Component
     internal bool Nested;
 
     /// <summary>The step count when the shapes were last put or moved in the world by our side (not by the solver).</summary>
-    internal long MovedAt;
+    internal long MovedAt
+    {
+        get => movedAt;
+        set
+        {
+            movedAt = value;
+            Disturbed();
+        }
+    }
 
     /// <summary>The step after which the collider's body was last found newly awake (every step for a character mover's).</summary>
-    internal long WokeAt;
+    internal long WokeAt
+    {
+        get => wokeAt;
+        set
+        {
+            wokeAt = value;
+            Disturbed();
+        }
+    }
+
+    long movedAt, wokeAt;
+
+    // Resting pairs are looked at again only after some collider was moved or woke.
+    void Disturbed()
+    {
+        var world = World ?? Simulation.Existing;
+        if (world != null) world.DisturbedAt = world.StepIndex;
+    }
 
     /// <summary>The world pose last given to the collider's own body.</summary>
     internal Vector3 SyncedPosition;

@@ -25,8 +25,14 @@ internal sealed class ContactPair : PairRecord
 internal sealed class ContactTracker
 {
     readonly Simulation world;
-    readonly PairBook<ContactPair> pairs = new();
-    public ContactTracker(Simulation world) => this.world = world;
+    readonly PairBook<ContactPair> pairs = new(PhysicsEvent.ContactEnter | PhysicsEvent.ContactStay | PhysicsEvent.ContactExit);
+    readonly Action<ContactPair> tell;
+
+    public ContactTracker(Simulation world)
+    {
+        this.world = world;
+        tell = Tell;
+    }
 
     /// <summary>Each body brings a few touching pairs with it: their records are made when it joins.</summary>
     public void Reserve(int bodies) => pairs.Reserve(bodies * PairsPerBody);
@@ -46,7 +52,7 @@ internal sealed class ContactTracker
         }
         // Threads find touches in no set order: pairs new in one step are told in the order their colliders were made.
         if (sources > 1) pairs.SortFrom(firstNew);
-        pairs.EndStep(stamp, world.Poses);
+        pairs.EndStep(stamp, world.Poses, world.DisturbedAt);
     }
 
     void Add(List<Detection> detections, long stamp)
@@ -67,22 +73,18 @@ internal sealed class ContactTracker
         }
     }
 
-    public void Deliver()
+    public void Deliver() => pairs.Deliver(tell);
+
+    static void Tell(ContactPair pair)
     {
-        var list = pairs.Ordered;
-        int count = list.Count;
-        for (int i = 0; i < count && i < list.Count; i++)
+        var kind = pair.State switch
         {
-            var pair = list[i];
-            var kind = pair.State switch
-            {
-                PairState.Entering => PhysicsEvent.ContactEnter,
-                PairState.Staying => PhysicsEvent.ContactStay,
-                _ => PhysicsEvent.ContactExit,
-            };
-            SendToSide(pair, pair.A, pair.BodyObjectA, kind, sideA: true);
-            SendToSide(pair, pair.B, pair.BodyObjectB, kind, sideA: false);
-        }
+            PairState.Entering => PhysicsEvent.ContactEnter,
+            PairState.Staying => PhysicsEvent.ContactStay,
+            _ => PhysicsEvent.ContactExit,
+        };
+        SendToSide(pair, pair.A, pair.BodyObjectA, kind, sideA: true);
+        SendToSide(pair, pair.B, pair.BodyObjectB, kind, sideA: false);
     }
 
     static void SendToSide(ContactPair pair, Collider own, SceneObject? bodyObject, PhysicsEvent kind, bool sideA)

@@ -16,6 +16,8 @@ internal class PairRecord
     public PairState State;
     /// <summary>Kept without being found, both sides at rest.</summary>
     public bool Resting;
+    /// <summary>In the book's list of pairs looked at every step: found in the last step, new, or exiting.</summary>
+    public bool Awake;
     public ListenerCache ListenersA;
     public ListenerCache BodyListenersA;
     public ListenerCache ListenersB;
@@ -39,13 +41,28 @@ internal class PairRecord
 /// a pair new in this step is entering, one found again is staying, and one not found is exiting and is
 /// dropped at the start of the next update, after its exit was told. Pairs keep the order in which they were
 /// first found, and records are reused, so a steady scene allocates nothing.
+/// A pair at rest costs nothing a step: only the pairs found in the last step are looked at, resting pairs
+/// only after something was moved or woke, and delivery walks only the pairs someone listens to.
 /// </summary>
 internal sealed class PairBook<T> where T : PairRecord, new()
 {
     readonly Dictionary<(long, long), T> byKey = new();
     readonly List<T> ordered = new();
+    /// <summary>The pairs not resting, in no set order.</summary>
+    readonly List<T> awake = new();
+    /// <summary>The pairs whose sides have someone listening to one of <see cref="kinds"/>, in the order of <see cref="ordered"/>.</summary>
+    readonly List<T> heard = new();
     readonly Stack<T> spare = new();
+    readonly PhysicsEvent kinds;
     int exiting;
+    bool heardStale = true;
+    long heardVersion;
+    /// <summary>How many pairs at the front of <see cref="ordered"/> the list of heard pairs has looked at.</summary>
+    int heardUpTo;
+    long checkedAt = long.MinValue;
+
+    /// <param name="kinds">The events told about this book's pairs: a pair nobody listens to for them is never walked to be told.</param>
+    public PairBook(PhysicsEvent kinds) => this.kinds = kinds;
 
     public List<T> Ordered => ordered;
 
@@ -55,6 +72,8 @@ internal sealed class PairBook<T> where T : PairRecord, new()
         while (byKey.Count + spare.Count < total) spare.Push(new T());
         byKey.EnsureCapacity(total);
         ordered.EnsureCapacity(total);
+        awake.EnsureCapacity(total);
+        heard.EnsureCapacity(total);
     }
 
     /// <summary>Drops the pairs that exited in the previous step.</summary>
@@ -69,12 +88,25 @@ internal sealed class PairBook<T> where T : PairRecord, new()
             if (pair.State == PairState.Exiting)
             {
                 byKey.Remove(Simulation.PairKey(pair.A, pair.B));
+                pair.Awake = false;
                 spare.Push(pair);
                 continue;
             }
             ordered[kept++] = pair;
         }
+        if (heardUpTo == ordered.Count) heardUpTo = kept;
+        else heardStale = true;
         ordered.RemoveRange(kept, ordered.Count - kept);
+        KeepStaying(awake);
+        KeepStaying(heard);
+    }
+
+    static void KeepStaying(List<T> list)
+    {
+        int kept = 0;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].State != PairState.Exiting) list[kept++] = list[i];
+        list.RemoveRange(kept, list.Count - kept);
     }
 
     public bool TryGet(Collider a, Collider b, out T pair) => byKey.TryGetValue(Simulation.PairKey(a, b), out pair!);
@@ -91,6 +123,9 @@ internal sealed class PairBook<T> where T : PairRecord, new()
             pair.B = b;
             pair.State = PairState.Entering;
             pair.Stamp = stamp - 1;
+            pair.Resting = false;
+            pair.BodyObjectA = a.Body?.SceneObject;
+            pair.BodyObjectB = b.Body?.SceneObject;
             byKey.Add(key, pair);
             ordered.Add(pair);
             firstThisStep = true;
@@ -100,9 +135,20 @@ internal sealed class PairBook<T> where T : PairRecord, new()
             firstThisStep = pair.Stamp != stamp;
             if (firstThisStep) pair.State = PairState.Staying;
         }
+        if (!pair.Awake)
+        {
+            pair.Awake = true;
+            awake.Add(pair);
+        }
         pair.Stamp = stamp;
-        pair.BodyObjectA = a.Body?.SceneObject;
-        pair.BodyObjectB = b.Body?.SceneObject;
+        var bodyA = a.Body?.SceneObject;
+        var bodyB = b.Body?.SceneObject;
+        if (bodyA != pair.BodyObjectA || bodyB != pair.BodyObjectB)
+        {
+            pair.BodyObjectA = bodyA;
+            pair.BodyObjectB = bodyB;
+            heardStale = true;
+        }
         return pair;
     }
 
@@ -117,37 +163,90 @@ internal sealed class PairBook<T> where T : PairRecord, new()
 
     /// <summary>
     /// Pairs not found in this step exit, unless they rest: neither side was moved by our side since the pair
-    /// was last seen, and both stood still through the step's collision search (which skips such pairs). A
-    /// pair that rests costs two comparisons a step until one side wakes.
+    /// was last seen, and both stood still through the step's collision search (which skips such pairs).
+    /// Resting pairs are looked at again only when some collider was moved or woke since the last look
+    /// (<paramref name="disturbedAt"/>, the step count then): otherwise nothing about them can have changed.
     /// </summary>
-    public void EndStep(long stamp, PoseSync poses)
+    public void EndStep(long stamp, PoseSync poses, long disturbedAt)
     {
-        foreach (var pair in ordered)
+        if (disturbedAt >= checkedAt)
         {
-            if (pair.Stamp == stamp)
+            checkedAt = stamp;
+            foreach (var pair in ordered)
             {
-                pair.Resting = false;
-                continue;
+                if (pair.Awake || Rests(pair, poses, stamp)) continue;
+                pair.State = PairState.Exiting;
+                pair.Awake = true;
+                awake.Add(pair);
+                exiting++;
             }
-            if (Rests(pair, poses))
-            {
-                pair.Stamp = stamp;
-                pair.State = PairState.Staying;
-                continue;
-            }
-            pair.State = PairState.Exiting;
-            exiting++;
         }
+        int kept = 0;
+        for (int i = 0; i < awake.Count; i++)
+        {
+            var pair = awake[i];
+            if (pair.State == PairState.Exiting) { }
+            else if (pair.Stamp == stamp) pair.Resting = false;
+            else if (Rests(pair, poses, stamp))
+            {
+                pair.State = PairState.Staying;
+                pair.Awake = false;
+                continue;
+            }
+            else
+            {
+                pair.State = PairState.Exiting;
+                exiting++;
+            }
+            awake[kept++] = pair;
+        }
+        awake.RemoveRange(kept, awake.Count - kept);
     }
 
-    static bool Rests(T pair, PoseSync poses)
+    /// <summary>Whether the pair still rests, and if so marks it as seen in this step.</summary>
+    static bool Rests(T pair, PoseSync poses, long stamp)
     {
         Collider a = pair.A, b = pair.B;
         if (a.MovedAt >= pair.Stamp || b.MovedAt >= pair.Stamp) return false;
-        if (pair.Resting && a.WokeAt < pair.Stamp && b.WokeAt < pair.Stamp) return true;
-        var na = a.Native;
-        var nb = b.Native;
-        pair.Resting = a.IsLive && b.IsLive && na != null && nb != null && poses.RestedThroughSearch(na) && poses.RestedThroughSearch(nb);
-        return pair.Resting;
+        if (!(pair.Resting && a.WokeAt < pair.Stamp && b.WokeAt < pair.Stamp))
+        {
+            var na = a.Native;
+            var nb = b.Native;
+            pair.Resting = a.IsLive && b.IsLive && na != null && nb != null && poses.RestedThroughSearch(na) && poses.RestedThroughSearch(nb);
+            if (!pair.Resting) return false;
+        }
+        pair.Stamp = stamp;
+        return true;
     }
+
+    /// <summary>
+    /// Calls <paramref name="tell"/> for every pair someone listens to, in order. Should a callback change
+    /// which components objects hold, the pairs after it are all walked, as someone may now listen to them.
+    /// </summary>
+    public void Deliver(Action<T> tell)
+    {
+        if (heardStale || heardVersion != Runtime.StructureVersion) RefreshHeard();
+        // Pairs new in this step come last in both lists.
+        for (; heardUpTo < ordered.Count; heardUpTo++)
+            if (IsHeard(ordered[heardUpTo])) heard.Add(ordered[heardUpTo]);
+        for (int i = 0; i < heard.Count; i++)
+        {
+            var pair = heard[i];
+            tell(pair);
+            if (heardVersion == Runtime.StructureVersion) continue;
+            heardStale = true;
+            for (int j = ordered.IndexOf(pair) + 1; j < ordered.Count; j++) tell(ordered[j]);
+            return;
+        }
+    }
+
+    void RefreshHeard()
+    {
+        heardStale = false;
+        heardVersion = Runtime.StructureVersion;
+        heard.Clear();
+        heardUpTo = 0;
+    }
+
+    bool IsHeard(T pair) => pair.Heard(true, kinds) || pair.Heard(false, kinds);
 }
