@@ -33,7 +33,8 @@ bool all = args.Length == 0;
 if (all || args.Contains("boxes"))
 {
     // While the stacks topple every body is awake and new contacts keep appearing; 15 s later everything
-    // sleeps and the bare engine has almost nothing to do, while the layer must still tell every resting pair.
+    // sleeps and the bare engine has almost nothing to do, while the layer must still keep every resting pair
+    // (none of them is heard here: a pair someone listens to costs its callbacks).
     var boxes = new BoxScene(12, 4);
     Console.WriteLine(string.Format(culture, "{0} boxes in stacks dropped on the ground", boxes.Count));
     Tumbling(boxes, limit: 1.1, runs: 15);

@@ -25,7 +25,20 @@ public abstract class Collider : Component
     internal Simulation? World { get; set; }
 
     /// <summary>The rigid body this collider is part of, or null for a collider of its own.</summary>
-    internal RigidBody? Body { get; set; }
+    internal RigidBody? Body
+    {
+        get => body;
+        set
+        {
+            body = value;
+            BodyObject = value?.SceneObject;
+        }
+    }
+
+    RigidBody? body;
+
+    /// <summary>The object of <see cref="Body"/>, kept here so that the pairs read it without a look into the body.</summary>
+    internal SceneObject? BodyObject { get; private set; }
 
     /// <summary>The physics body a collider of its own stands on (static, or kinematic for a character mover).</summary>
     internal JRigidBody? OwnBody { get; set; }

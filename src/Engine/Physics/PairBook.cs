@@ -124,8 +124,8 @@ internal sealed class PairBook<T> where T : PairRecord, new()
             pair.State = PairState.Entering;
             pair.Stamp = stamp - 1;
             pair.Resting = false;
-            pair.BodyObjectA = a.Body?.SceneObject;
-            pair.BodyObjectB = b.Body?.SceneObject;
+            pair.BodyObjectA = a.BodyObject;
+            pair.BodyObjectB = b.BodyObject;
             byKey.Add(key, pair);
             ordered.Add(pair);
             firstThisStep = true;
@@ -141,8 +141,8 @@ internal sealed class PairBook<T> where T : PairRecord, new()
             awake.Add(pair);
         }
         pair.Stamp = stamp;
-        var bodyA = a.Body?.SceneObject;
-        var bodyB = b.Body?.SceneObject;
+        var bodyA = a.BodyObject;
+        var bodyB = b.BodyObject;
         if (bodyA != pair.BodyObjectA || bodyB != pair.BodyObjectB)
         {
             pair.BodyObjectA = bodyA;
