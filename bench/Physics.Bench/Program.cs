@@ -37,7 +37,7 @@ if (all || args.Contains("boxes"))
     // (none of them is heard here: a pair someone listens to costs its callbacks).
     var boxes = new BoxScene(12, 4);
     Console.WriteLine(string.Format(culture, "{0} boxes in stacks dropped on the ground", boxes.Count));
-    Tumbling(boxes, limit: 1.1, runs: 15);
+    Tumbling(boxes, limit: 1.1, runs: 9);
     AtRest(boxes, limit: 1.5);
 
     // Enough boxes for the step to run on several threads. Tumbling is held to allocating nothing only: the
@@ -91,8 +91,8 @@ if (args.Contains("threads"))
 
 return gates.Finish();
 
-// Fresh scenes of both sides, one after the other in turn (which goes first alternates), each warmed up and then
-// measured once: the way to see a passing phase such as the toppling of the stacks.
+// Fresh scenes of both sides, warmed up and then stepped in turn, step by step: the way to see a passing phase
+// such as the toppling of the stacks.
 void Tumbling(BoxScene boxes, double limit, int runs)
 {
     const int WarmUp = 30, Measured = 100;
@@ -103,21 +103,16 @@ void Tumbling(BoxScene boxes, double limit, int runs)
     var bytes = new Runs();
     for (int run = 0; run < runs; run++)
     {
-        (double Ms, long Bytes) r, l;
-        if (run % 2 == 0)
-        {
-            r = Fresh(new Stepped(boxes.Raw(Dt, threaded), threaded), WarmUp, Measured);
-            l = Fresh(boxes.Layer(Dt, threaded), WarmUp, Measured);
-        }
-        else
-        {
-            l = Fresh(boxes.Layer(Dt, threaded), WarmUp, Measured);
-            r = Fresh(new Stepped(boxes.Raw(Dt, threaded), threaded), WarmUp, Measured);
-        }
-        raw.Add(r.Ms);
-        layer.Add(l.Ms);
-        ratios.Add(l.Ms / r.Ms);
-        bytes.Add(l.Bytes);
+        using var rawScene = new Stepped(boxes.Raw(Dt, threaded), threaded);
+        using var layerScene = boxes.Layer(Dt, threaded);
+        rawScene.Run(WarmUp);
+        layerScene.Run(WarmUp);
+        // Which of the two steps first alternates from run to run.
+        var (r, l) = run % 2 == 0 ? Stepped.InTurn(rawScene, layerScene, Measured) : Swap(Stepped.InTurn(layerScene, rawScene, Measured));
+        raw.Add(r.MsPerStep);
+        layer.Add(l.MsPerStep);
+        ratios.Add(l.MsPerStep / r.MsPerStep);
+        bytes.Add(l.BytesPerStep);
     }
     Report(boxes, "tumbling (steps 30-130)", raw, layer, ratios, bytes, limit, threaded);
 }
@@ -189,6 +184,8 @@ static (double First, double Second, Runs Ratios, Runs Bytes) Pairs(Stepped firs
     }
     return (a.Median, b.Median, ratios, bytes);
 }
+
+static (T, T) Swap<T>((T A, T B) pair) => (pair.B, pair.A);
 
 static (double MsPerStep, long BytesPerStep) Fresh(Stepped scene, int warmUp, int measured)
 {

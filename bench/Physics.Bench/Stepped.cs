@@ -35,6 +35,27 @@ internal sealed class Stepped(Action step, bool threaded, SceneHost? host = null
         return (ms / steps, bytes / steps);
     }
 
+    /// <summary>
+    /// Steps the two scenes in turn, one step each, and adds up the time each took: both see the same load of the
+    /// machine from moment to moment, and each starts its step with the other's data in the caches, as a step in
+    /// a game starts after the rest of the frame. Meant for steps long beside a reading of the clock.
+    /// </summary>
+    public static ((double MsPerStep, long BytesPerStep) First, (double MsPerStep, long BytesPerStep) Second) InTurn(Stepped first, Stepped second, int steps)
+    {
+        double a = 0, b = 0;
+        long bytesA = 0, bytesB = 0;
+        for (int i = 0; i < steps; i++)
+        {
+            var x = first.Window(1);
+            var y = second.Window(1);
+            a += x.MsPerStep;
+            b += y.MsPerStep;
+            bytesA += x.BytesPerStep;
+            bytesB += y.BytesPerStep;
+        }
+        return ((a / steps, bytesA / steps), (b / steps, bytesB / steps));
+    }
+
     IDisposable? Enter() => host == null ? null : EngineContext.Enter(host.Context);
 
     public void Dispose() => host?.Dispose();
