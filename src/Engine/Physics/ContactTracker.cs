@@ -9,11 +9,19 @@ internal sealed class ContactPair : PairRecord
     /// <summary>Room for the points of a box on a few triangles of ground, made with the record.</summary>
     public const int RoomForPoints = 8;
 
-    public readonly Contact ForA = new();
-    public readonly Contact ForB = new();
+    public Contact ForA = null!;
+    public Contact ForB = null!;
     /// <summary>Contact points as A sees them (normals toward A).</summary>
-    public readonly List<ContactPoint> Points = new(RoomForPoints);
+    public List<ContactPoint> Points = null!;
     public Vector3 RelativeVelocityOfA;
+
+    public override void MakePoints() => Points = new(RoomForPoints);
+
+    public override void MakeContacts()
+    {
+        ForA = new();
+        ForB = new();
+    }
 }
 
 /// <summary>
@@ -57,10 +65,10 @@ internal sealed class ContactTracker
 
     void Add(List<Detection> detections, long stamp)
     {
-        foreach (var d in detections)
+        foreach (ref readonly var d in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(detections))
         {
-            if (!d.A.IsLive || !d.B.IsLive) continue;
-            var pair = pairs.Touch(d.A, d.B, stamp, out bool first);
+            if (!d.Live) continue;
+            var pair = pairs.Touch(d.A, d.IdA, d.BodyObjectA, d.B, d.IdB, d.BodyObjectB, stamp, out bool first);
             bool flipped = pair.A != d.A;
             if (first)
             {

@@ -23,6 +23,12 @@ internal class PairRecord
     public ListenerCache ListenersB;
     public ListenerCache BodyListenersB;
 
+    // A record's parts are made apart from it, records first, then the parts a step writes to, then the
+    // parts only delivery reads: the records a step walks lie together in memory.
+    public virtual void MakePoints() { }
+
+    public virtual void MakeContacts() { }
+
     /// <summary>Whether side A (or B) has anyone to tell: its collider's object or its body's object.</summary>
     public bool Heard(bool sideA, PhysicsEvent kind)
     {
@@ -69,7 +75,15 @@ internal sealed class PairBook<T> where T : PairRecord, new()
     /// <summary>Makes records ahead of need (up to <paramref name="total"/>), so that pairs found while bodies tumble into each other allocate nothing.</summary>
     public void Reserve(int total)
     {
-        while (byKey.Count + spare.Count < total) spare.Push(new T());
+        int more = total - byKey.Count - spare.Count;
+        if (more > 0)
+        {
+            var made = new T[more];
+            for (int i = 0; i < more; i++) made[i] = new T();
+            foreach (var record in made) record.MakePoints();
+            foreach (var record in made) record.MakeContacts();
+            for (int i = more - 1; i >= 0; i--) spare.Push(made[i]);
+        }
         byKey.EnsureCapacity(total);
         ordered.EnsureCapacity(total);
         awake.EnsureCapacity(total);
@@ -111,21 +125,29 @@ internal sealed class PairBook<T> where T : PairRecord, new()
 
     public bool TryGet(Collider a, Collider b, out T pair) => byKey.TryGetValue(Simulation.PairKey(a, b), out pair!);
 
-    /// <summary>Marks the pair as found in this step; A is always the collider made first.</summary>
-    public T Touch(Collider a, Collider b, long stamp, out bool firstThisStep)
+    /// <summary>
+    /// Marks the pair as found in this step; A is always the collider made first. The colliders' ids and
+    /// body objects come with them, read by the caller while they were at hand.
+    /// </summary>
+    public T Touch(Collider a, long idA, SceneObject? bodyA, Collider b, long idB, SceneObject? bodyB, long stamp, out bool firstThisStep)
     {
-        if (a.Id > b.Id) (a, b) = (b, a);
-        var key = (a.Id, b.Id);
+        if (idA > idB)
+        {
+            (a, b) = (b, a);
+            (idA, idB) = (idB, idA);
+            (bodyA, bodyB) = (bodyB, bodyA);
+        }
+        var key = (idA, idB);
         if (!byKey.TryGetValue(key, out var pair))
         {
-            pair = spare.Count > 0 ? spare.Pop() : new T();
+            pair = spare.Count > 0 ? spare.Pop() : Make();
             pair.A = a;
             pair.B = b;
             pair.State = PairState.Entering;
             pair.Stamp = stamp - 1;
             pair.Resting = false;
-            pair.BodyObjectA = a.BodyObject;
-            pair.BodyObjectB = b.BodyObject;
+            pair.BodyObjectA = bodyA;
+            pair.BodyObjectB = bodyB;
             byKey.Add(key, pair);
             ordered.Add(pair);
             firstThisStep = true;
@@ -141,8 +163,6 @@ internal sealed class PairBook<T> where T : PairRecord, new()
             awake.Add(pair);
         }
         pair.Stamp = stamp;
-        var bodyA = a.BodyObject;
-        var bodyB = b.BodyObject;
         if (bodyA != pair.BodyObjectA || bodyB != pair.BodyObjectB)
         {
             pair.BodyObjectA = bodyA;
@@ -150,6 +170,14 @@ internal sealed class PairBook<T> where T : PairRecord, new()
             heardStale = true;
         }
         return pair;
+    }
+
+    static T Make()
+    {
+        var record = new T();
+        record.MakePoints();
+        record.MakeContacts();
+        return record;
     }
 
     /// <summary>Puts the pairs from <paramref name="start"/> on in the order their colliders were made.</summary>

@@ -44,7 +44,8 @@ internal sealed class TriggerTracker
             foreach (var overlap in found.Overlaps)
             {
                 if (!overlap.Trigger.IsLive || !overlap.Other.IsLive) continue;
-                pairs.Touch(overlap.Trigger, overlap.Other, stamp, out _);
+                var (trigger, other) = (overlap.Trigger, overlap.Other);
+                pairs.Touch(trigger, trigger.Id, trigger.BodyObject, other, other.Id, other.BodyObject, stamp, out _);
             }
         }
         // Threads find pairs in no set order: pairs new in one step are told in the order their colliders were made.
