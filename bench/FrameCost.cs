@@ -31,7 +31,8 @@ readonly record struct FrameCost(double CpuMillisecondsPerFrame, double BytesPer
     [DllImport("libc", EntryPoint = "clock_gettime")]
     static extern int ClockGetTime(int clock, out TimeSpec time);
 
-    static double ThreadCpuMilliseconds()
+    /// <summary>The CPU time the calling thread has used, in milliseconds.</summary>
+    public static double ThreadCpuMilliseconds()
     {
         if (!OperatingSystem.IsLinux()) return Environment.TickCount64; // elsewhere: wall time as a fallback
         ClockGetTime(ThreadCpuClock, out var t);

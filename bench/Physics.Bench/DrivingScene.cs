@@ -16,8 +16,8 @@ internal static class DrivingScene
     const float TileSize = 100f, DuneHeight = 7f;
     const int Samples = 65;
 
-    /// <summary>Builds the scene and returns one frame of it (one physics step at the bench's frame time).</summary>
-    public static Action Build(float dt, int cars)
+    /// <summary>Builds the scene in a host whose frames are one physics step at the bench's frame time.</summary>
+    public static SceneHost Build(float dt, int cars)
     {
         var host = new SceneHost(frameTime: dt);
         host.LoadScene("driving", () =>
@@ -47,15 +47,15 @@ internal static class DrivingScene
                 Car(new Vector3(x, Height(tiles, x, z) + 0.8f, z));
             }
         });
-        return () => host.Step();
+        return host;
     }
 
     /// <summary>Only the ground: how long the colliders of the nine tiles take to make.</summary>
-    public static Action BuildGround(float dt)
+    public static SceneHost BuildGround(float dt)
     {
         var host = new SceneHost(frameTime: dt);
         host.LoadScene("ground", () => Ground());
-        return () => host.Step();
+        return host;
     }
 
     static List<TerrainCollider> Ground()

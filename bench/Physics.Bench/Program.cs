@@ -19,6 +19,10 @@ using RigidBody = CarCombat.Engine.Physics.RigidBody;
 // (≤ 1.5×), neither allocating per step; a car on the first area's ground with its triggers and wheels
 // (0 bytes per step), and 30 such cars costing no more than 30 times one. Bare Jitter2 steps on as many
 // threads as the layer would for the same number of awake bodies. Exits 1 when a goal is missed.
+// Every ratio is taken in this one run, from measures of its two sides made right after each other, many
+// times over: the median ratio is held to its goal, and the spread of the ratios is printed with it, so a
+// busy machine shows as a wide spread rather than as a flipped figure. Steps on one thread are timed by that
+// thread's CPU time, steps on several by the wall clock.
 // Run with "boxes" or "cars" for one half only, or "threads" to see where stepping on several threads pays.
 
 const float Dt = 0.02f;
@@ -29,37 +33,42 @@ bool all = args.Length == 0;
 if (all || args.Contains("boxes"))
 {
     // While the stacks topple every body is awake and new contacts keep appearing; 15 s later everything
-    // sleeps and the bare engine has almost nothing to do, while the layer must still tell every resting pair.
+    // sleeps and the bare engine has almost nothing to do, while the layer must still keep every resting pair
+    // (none of them is heard here: a pair someone listens to costs its callbacks).
     var boxes = new BoxScene(12, 4);
     Console.WriteLine(string.Format(culture, "{0} boxes in stacks dropped on the ground", boxes.Count));
-    Compare(boxes, "tumbling (steps 30-130)", warmUp: 30, measured: 100, limit: 1.1, runs: 7);
-    Compare(boxes, "at rest (after 15 s)", warmUp: 750, measured: 200, limit: 1.5, runs: 5);
+    Tumbling(boxes, limit: 1.1, runs: 9);
+    AtRest(boxes, limit: 1.5);
 
     // Enough boxes for the step to run on several threads. Tumbling is held to allocating nothing only: the
     // layer's own work (poses, contacts) runs on one thread while Jitter2's is shared out, so its ratio grows
     // with the threads.
     var pile = new BoxScene(22, 4);
     Console.WriteLine(string.Format(culture, "{0} boxes in stacks dropped on the ground", pile.Count));
-    Compare(pile, "tumbling (steps 30-130)", warmUp: 30, measured: 100, limit: double.PositiveInfinity, runs: 2);
-    Compare(pile, "at rest (after 15 s)", warmUp: 750, measured: 200, limit: 1.5, runs: 2);
+    Tumbling(pile, limit: double.PositiveInfinity, runs: 3);
+    AtRest(pile, limit: 1.5);
 }
 
 if (all || args.Contains("cars"))
 {
-    var ground = Stopwatch.StartNew();
-    DrivingScene.BuildGround(Dt);
-    ground.Stop();
-    Console.WriteLine(string.Format(culture, "{0,-26} {1,8:F1} ms to make the colliders of 9 tiles", "first area's ground", ground.Elapsed.TotalMilliseconds));
+    var clock = Stopwatch.StartNew();
+    DrivingScene.BuildGround(Dt).Dispose();
+    clock.Stop();
+    Console.WriteLine(string.Format(culture, "{0,-26} {1,8:F1} ms to make the colliders of 9 tiles", "first area's ground", clock.Elapsed.TotalMilliseconds));
 
     // 20 s of driving first: every car has been round its circle three times, and its contacts with the
-    // dunes have made their records (a record keeps the room its points needed).
-    var (oneCar, oneBytes) = Best(() => DrivingScene.Build(Dt, cars: 1), warmUp: 1000, measured: 500);
-    var (fleet, fleetBytes) = Best(() => DrivingScene.Build(Dt, cars: 30), warmUp: 1000, measured: 500);
-    Console.WriteLine(string.Format(culture, "{0,-26} {1,7:F3} ms/step | allocates {2} bytes/step (goal 0)", "1 car on the ground", oneCar, oneBytes));
-    Console.WriteLine(string.Format(culture, "{0,-26} {1,7:F3} ms/step | allocates {2} bytes/step (goal 0) | {3:F1}x one car (goal ≤ 30x; aim under 1 ms/step)",
-        "30 cars on the ground", fleet, fleetBytes, fleet / oneCar));
-    gates.Holds("cars allocate nothing", oneBytes == 0 && fleetBytes == 0, $"{oneBytes} and {fleetBytes} bytes/step");
-    gates.Ratio("30 cars against one", fleet / oneCar, 30);
+    // dunes have made their records (a record keeps the room its points needed). Then windows of the two
+    // scenes take turns.
+    using var oneCar = Stepped.Layer(DrivingScene.Build(Dt, cars: 1));
+    using var fleet = Stepped.Layer(DrivingScene.Build(Dt, cars: 30));
+    oneCar.Run(1000);
+    fleet.Run(1000);
+    var (one, many, ratios, bytes) = Pairs(oneCar, fleet, windows: 9, steps: 100);
+    Console.WriteLine(string.Format(culture, "{0,-26} {1,7:F3} ms/step", "1 car on the ground", one));
+    Console.WriteLine(string.Format(culture, "{0,-26} {1,7:F3} ms/step | {2:F1}x one car (runs {3:F1}-{4:F1}x; goal ≤ 30x; aim under 1 ms/step)",
+        "30 cars on the ground", many, ratios.Median, ratios.Min, ratios.Max));
+    NothingAllocated("cars allocate nothing", bytes);
+    gates.Ratio("30 cars against one", ratios.Median, 30);
 }
 
 if (args.Contains("threads"))
@@ -68,64 +77,123 @@ if (args.Contains("threads"))
     foreach (var (columns, layers) in new[] { (8, 4), (12, 4), (16, 4), (16, 6), (20, 8) })
     {
         var boxes = new BoxScene(columns, layers);
-        var (one, _) = Best(() => boxes.Raw(Dt, threaded: false, always: true), warmUp: 30, measured: 100);
-        var (many, _) = Best(() => boxes.Raw(Dt, threaded: true, always: true), warmUp: 30, measured: 100);
+        var oneThread = new Runs();
+        var allThreads = new Runs();
+        for (int run = 0; run < 3; run++)
+        {
+            oneThread.Add(Fresh(new Stepped(boxes.Raw(Dt, threaded: false, always: true), threaded: false), 30, 100).MsPerStep);
+            allThreads.Add(Fresh(new Stepped(boxes.Raw(Dt, threaded: true, always: true), threaded: true), 30, 100).MsPerStep);
+        }
         Console.WriteLine(string.Format(culture, "{0,5} boxes tumbling: one thread {1,7:F3} ms/step | all threads {2,7:F3} ms/step | {3:F2}x",
-            boxes.Count, one, many, one / many));
+            boxes.Count, oneThread.Median, allThreads.Median, oneThread.Median / allThreads.Median));
     }
 }
 
 return gates.Finish();
 
-void Compare(BoxScene boxes, string phase, int warmUp, int measured, double limit, int runs)
+// Fresh scenes of both sides, warmed up and then stepped in turn, step by step: the way to see a passing phase
+// such as the toppling of the stacks.
+void Tumbling(BoxScene boxes, double limit, int runs)
 {
-    // Runs of the two alternate and the best of each counts, so a busy machine's hiccups weigh less.
-    double raw = double.MaxValue, layer = double.MaxValue;
-    long layerBytes = long.MaxValue;
+    const int WarmUp = 30, Measured = 100;
     bool threaded = boxes.Count >= PhysicsWorld.ThreadedBodies;
+    var raw = new Runs();
+    var layer = new Runs();
+    var ratios = new Runs();
+    var bytes = new Runs();
     for (int run = 0; run < runs; run++)
     {
-        var (rawMs, _) = Measure(() => boxes.Raw(Dt, threaded), warmUp, measured);
-        var (layerMs, lb) = Measure(() => boxes.Layer(Dt), warmUp, measured);
-        raw = Math.Min(raw, rawMs);
-        layer = Math.Min(layer, layerMs);
-        layerBytes = Math.Min(layerBytes, lb);
+        using var rawScene = new Stepped(boxes.Raw(Dt, threaded), threaded);
+        using var layerScene = boxes.Layer(Dt, threaded);
+        rawScene.Run(WarmUp);
+        layerScene.Run(WarmUp);
+        // Which of the two steps first alternates from run to run.
+        var (r, l) = run % 2 == 0 ? Stepped.InTurn(rawScene, layerScene, Measured) : Swap(Stepped.InTurn(layerScene, rawScene, Measured));
+        raw.Add(r.MsPerStep);
+        layer.Add(l.MsPerStep);
+        ratios.Add(l.MsPerStep / r.MsPerStep);
+        bytes.Add(l.BytesPerStep);
     }
-    double ratio = layer / raw;
+    Report(boxes, "tumbling (steps 30-130)", raw, layer, ratios, bytes, limit, threaded);
+}
+
+// One scene of each side left to fall asleep, then windows of the two taking turns.
+void AtRest(BoxScene boxes, double limit)
+{
+    // Every body sleeps: both sides step on one thread, whatever they would do awake.
+    bool threaded = boxes.Count >= PhysicsWorld.ThreadedBodies;
+    using var raw = new Stepped(boxes.Raw(Dt, threaded), threaded: false);
+    using var layer = boxes.Layer(Dt, threaded: false);
+    raw.Run(750);
+    layer.Run(750);
+    var (r, l, ratios, bytes) = Pairs(raw, layer, windows: 15, steps: 400);
+    var rawRuns = new Runs();
+    var layerRuns = new Runs();
+    rawRuns.Add(r);
+    layerRuns.Add(l);
+    Report(boxes, "at rest (after 15 s)", rawRuns, layerRuns, ratios, bytes, limit, threaded);
+}
+
+void Report(BoxScene boxes, string phase, Runs raw, Runs layer, Runs ratios, Runs bytes, double limit, bool threaded)
+{
     // Jitter2 itself allocates a few bytes now and then (its pools grow); the layer should add nothing to that.
-    long added = layerBytes;
     Console.WriteLine(string.Format(culture,
-        "{0,-26} Jitter2 {1,7:F3} ms/step | layer {2,7:F3} ms/step | ratio {3:F2}x | layer adds {4} bytes/step | {5}",
-        phase, raw, layer, ratio, added, threaded ? "threaded" : "one thread"));
+        "{0,-26} Jitter2 {1,7:F3} ms/step | layer {2,7:F3} ms/step | ratio {3:F2}x (runs {4:F2}-{5:F2}x) | layer adds {6} bytes/step | {7}",
+        phase, raw.Median, layer.Median, ratios.Median, ratios.Min, ratios.Max, bytes.Median, threaded ? "threaded" : "one thread"));
     string name = $"{boxes.Count} boxes {phase}";
-    if (double.IsFinite(limit)) gates.Ratio($"{name}: layer against Jitter2", ratio, limit);
-    gates.Holds($"{name}: the layer allocates nothing", added == 0, $"{added} bytes/step");
+    if (double.IsFinite(limit)) gates.Ratio($"{name}: layer against Jitter2", ratios.Median, limit);
+    NothingAllocated($"{name}: the layer allocates nothing", bytes);
 }
 
-static (double Ms, long Bytes) Best(Func<Action> build, int warmUp, int measured)
+// A steady step allocates nothing: the typical window adds no byte. A record that has to make room for more
+// contact points than it ever held before grows once, in some window, and that is shown beside it.
+void NothingAllocated(string name, Runs bytes)
+    => gates.Holds(name, bytes.Median == 0, string.Format(culture, "{0} bytes/step (most in one window {1})", bytes.Median, bytes.Max));
+
+// Windows of two steady scenes in turn (which goes first alternates), a few steps before each unmeasured so
+// that each finds its own data in the caches: the medians of each, the ratios of second to first, and the
+// bytes a step allocated in each window of either.
+static (double First, double Second, Runs Ratios, Runs Bytes) Pairs(Stepped first, Stepped second, int windows, int steps)
 {
-    double best = double.MaxValue;
-    long bytes = long.MaxValue;
-    for (int run = 0; run < 3; run++)
+    var a = new Runs();
+    var b = new Runs();
+    var ratios = new Runs();
+    var bytes = new Runs();
+    for (int i = 0; i < windows; i++)
     {
-        var (ms, b) = Measure(build, warmUp, measured);
-        best = Math.Min(best, ms);
-        bytes = Math.Min(bytes, b);
+        (double Ms, long Bytes) x, y;
+        if (i % 2 == 0)
+        {
+            first.Run(10);
+            x = first.Window(steps);
+            second.Run(10);
+            y = second.Window(steps);
+        }
+        else
+        {
+            second.Run(10);
+            y = second.Window(steps);
+            first.Run(10);
+            x = first.Window(steps);
+        }
+        a.Add(x.Ms);
+        b.Add(y.Ms);
+        ratios.Add(y.Ms / x.Ms);
+        bytes.Add(x.Bytes);
+        bytes.Add(y.Bytes);
     }
-    return (best, bytes);
+    return (a.Median, b.Median, ratios, bytes);
 }
 
-// Time per step, and bytes per step allocated on this thread outside Jitter2's own step (the layer's
-// callbacks inside it write only to lists sized ahead).
-static (double MsPerStep, long BytesPerStep) Measure(Func<Action> build, int warmUp, int measured)
+static (T, T) Swap<T>((T A, T B) pair) => (pair.B, pair.A);
+
+static (double MsPerStep, long BytesPerStep) Fresh(Stepped scene, int warmUp, int measured)
 {
-    var step = build();
-    for (int i = 0; i < warmUp; i++) step();
-    long before = GC.GetAllocatedBytesForCurrentThread() - Simulation.JitterBytes;
-    var clock = Stopwatch.StartNew();
-    for (int i = 0; i < measured; i++) step();
-    clock.Stop();
-    return (clock.Elapsed.TotalMilliseconds / measured, (GC.GetAllocatedBytesForCurrentThread() - Simulation.JitterBytes - before) / measured);
+    using (scene)
+    {
+        scene.Run(warmUp);
+        return scene.Window(measured);
+    }
 }
 
 /// <summary>Stacks of boxes, each a little turned and tipped so the stacks topple and tumble into each other.</summary>
@@ -163,7 +231,7 @@ sealed class BoxScene(int columns, int layers)
         return () => world.Step(dt, threaded && (always || world.RigidBodies.ActiveCount >= PhysicsWorld.ThreadedBodies));
     }
 
-    public Action Layer(float dt)
+    public Stepped Layer(float dt, bool threaded)
     {
         var host = new SceneHost(frameTime: dt);
         host.LoadScene("bench", () =>
@@ -181,6 +249,6 @@ sealed class BoxScene(int columns, int layers)
                 box.AddComponent<RigidBody>();
             }
         });
-        return () => host.Step();
+        return Stepped.Layer(host, threaded);
     }
 }

@@ -27,6 +27,7 @@ public static class Runtime
         public readonly List<Component> afterFrameList = new();
         public readonly List<Component> physicsList = new();
         public bool listsStale = true;
+        public long structureVersion;
         public long creationCounter;
         public int suspendCreation;
         public float physicsAccumulator;
@@ -194,7 +195,15 @@ public static class Runtime
         }
     }
 
-    internal static void StructureChanged() => listsStale = true;
+    internal static void StructureChanged()
+    {
+        var state = S;
+        state.listsStale = true;
+        state.structureVersion++;
+    }
+
+    /// <summary>Counts changes to which components objects hold, are enabled or active, so caches of them can tell when to look again.</summary>
+    internal static long StructureVersion => S.structureVersion;
 
     static void RebuildLists()
     {

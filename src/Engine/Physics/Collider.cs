@@ -25,7 +25,20 @@ public abstract class Collider : Component
     internal Simulation? World { get; set; }
 
     /// <summary>The rigid body this collider is part of, or null for a collider of its own.</summary>
-    internal RigidBody? Body { get; set; }
+    internal RigidBody? Body
+    {
+        get => body;
+        set
+        {
+            body = value;
+            BodyObject = value?.SceneObject;
+        }
+    }
+
+    RigidBody? body;
+
+    /// <summary>The object of <see cref="Body"/>, kept here so that the pairs read it without a look into the body.</summary>
+    internal SceneObject? BodyObject { get; private set; }
 
     /// <summary>The physics body a collider of its own stands on (static, or kinematic for a character mover).</summary>
     internal JRigidBody? OwnBody { get; set; }
@@ -52,10 +65,35 @@ public abstract class Collider : Component
     internal bool Nested;
 
     /// <summary>The step count when the shapes were last put or moved in the world by our side (not by the solver).</summary>
-    internal long MovedAt;
+    internal long MovedAt
+    {
+        get => movedAt;
+        set
+        {
+            movedAt = value;
+            Disturbed();
+        }
+    }
 
     /// <summary>The step after which the collider's body was last found newly awake (every step for a character mover's).</summary>
-    internal long WokeAt;
+    internal long WokeAt
+    {
+        get => wokeAt;
+        set
+        {
+            wokeAt = value;
+            Disturbed();
+        }
+    }
+
+    long movedAt, wokeAt;
+
+    // Resting pairs are looked at again only after some collider was moved or woke.
+    void Disturbed()
+    {
+        var world = World ?? Simulation.Existing;
+        if (world != null) world.DisturbedAt = world.StepIndex;
+    }
 
     /// <summary>The world pose last given to the collider's own body.</summary>
     internal Vector3 SyncedPosition;

@@ -7,11 +7,20 @@ using Jitter2.LinearMath;
 
 namespace CarCombat.Engine.Physics;
 
-/// <summary>One touch found by the narrow phase: the two colliders, the points and how fast they met.</summary>
+/// <summary>
+/// One touch found by the narrow phase: the two colliders, the points and how fast they met. What the
+/// contact records need of the colliders is read here too, while the collision search has them at hand
+/// (nothing about a collider changes during a step).
+/// </summary>
 internal struct Detection
 {
     public Collider A;
     public Collider B;
+    public long IdA;
+    public long IdB;
+    public SceneObject? BodyObjectA;
+    public SceneObject? BodyObjectB;
+    public bool Live;
     public Vector3 PointA;
     public Vector3 PointB;
 
@@ -124,10 +133,17 @@ internal sealed class CollisionFilter : IBroadPhaseFilter, INarrowPhaseFilter
         Vector3 at = (pointA + pointB) * 0.5f;
         Vector3 velocityA = (Vector3)bodyA.Velocity + Vector3.Cross(bodyA.AngularVelocity, at - (Vector3)bodyA.Position);
         Vector3 velocityB = (Vector3)bodyB.Velocity + Vector3.Cross(bodyB.AngularVelocity, at - (Vector3)bodyB.Position);
+        var ca = a.Owner;
+        var cb = b.Owner;
         Local().Detections.Add(new Detection
         {
-            A = a.Owner,
-            B = b.Owner,
+            A = ca,
+            B = cb,
+            IdA = ca.Id,
+            IdB = cb.Id,
+            BodyObjectA = ca.BodyObject,
+            BodyObjectB = cb.BodyObject,
+            Live = ca.IsLive && cb.IsLive,
             PointA = pointA,
             PointB = pointB,
             Normal = normal,

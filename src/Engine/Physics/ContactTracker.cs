@@ -9,11 +9,19 @@ internal sealed class ContactPair : PairRecord
     /// <summary>Room for the points of a box on a few triangles of ground, made with the record.</summary>
     public const int RoomForPoints = 8;
 
-    public readonly Contact ForA = new();
-    public readonly Contact ForB = new();
+    public Contact ForA = null!;
+    public Contact ForB = null!;
     /// <summary>Contact points as A sees them (normals toward A).</summary>
-    public readonly List<ContactPoint> Points = new(RoomForPoints);
+    public List<ContactPoint> Points = null!;
     public Vector3 RelativeVelocityOfA;
+
+    public override void MakePoints() => Points = new(RoomForPoints);
+
+    public override void MakeContacts()
+    {
+        ForA = new();
+        ForB = new();
+    }
 }
 
 /// <summary>
@@ -25,8 +33,14 @@ internal sealed class ContactPair : PairRecord
 internal sealed class ContactTracker
 {
     readonly Simulation world;
-    readonly PairBook<ContactPair> pairs = new();
-    public ContactTracker(Simulation world) => this.world = world;
+    readonly PairBook<ContactPair> pairs = new(PhysicsEvent.ContactEnter | PhysicsEvent.ContactStay | PhysicsEvent.ContactExit);
+    readonly Action<ContactPair> tell;
+
+    public ContactTracker(Simulation world)
+    {
+        this.world = world;
+        tell = Tell;
+    }
 
     /// <summary>Each body brings a few touching pairs with it: their records are made when it joins.</summary>
     public void Reserve(int bodies) => pairs.Reserve(bodies * PairsPerBody);
@@ -46,15 +60,15 @@ internal sealed class ContactTracker
         }
         // Threads find touches in no set order: pairs new in one step are told in the order their colliders were made.
         if (sources > 1) pairs.SortFrom(firstNew);
-        pairs.EndStep(stamp, world.Poses);
+        pairs.EndStep(stamp, world.Poses, world.DisturbedAt);
     }
 
     void Add(List<Detection> detections, long stamp)
     {
-        foreach (var d in detections)
+        foreach (ref readonly var d in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(detections))
         {
-            if (!d.A.IsLive || !d.B.IsLive) continue;
-            var pair = pairs.Touch(d.A, d.B, stamp, out bool first);
+            if (!d.Live) continue;
+            var pair = pairs.Touch(d.A, d.IdA, d.BodyObjectA, d.B, d.IdB, d.BodyObjectB, stamp, out bool first);
             bool flipped = pair.A != d.A;
             if (first)
             {
@@ -67,22 +81,18 @@ internal sealed class ContactTracker
         }
     }
 
-    public void Deliver()
+    public void Deliver() => pairs.Deliver(tell);
+
+    static void Tell(ContactPair pair)
     {
-        var list = pairs.Ordered;
-        int count = list.Count;
-        for (int i = 0; i < count && i < list.Count; i++)
+        var kind = pair.State switch
         {
-            var pair = list[i];
-            var kind = pair.State switch
-            {
-                PairState.Entering => PhysicsEvent.ContactEnter,
-                PairState.Staying => PhysicsEvent.ContactStay,
-                _ => PhysicsEvent.ContactExit,
-            };
-            SendToSide(pair, pair.A, pair.BodyObjectA, kind, sideA: true);
-            SendToSide(pair, pair.B, pair.BodyObjectB, kind, sideA: false);
-        }
+            PairState.Entering => PhysicsEvent.ContactEnter,
+            PairState.Staying => PhysicsEvent.ContactStay,
+            _ => PhysicsEvent.ContactExit,
+        };
+        SendToSide(pair, pair.A, pair.BodyObjectA, kind, sideA: true);
+        SendToSide(pair, pair.B, pair.BodyObjectB, kind, sideA: false);
     }
 
     static void SendToSide(ContactPair pair, Collider own, SceneObject? bodyObject, PhysicsEvent kind, bool sideA)

@@ -104,6 +104,9 @@ internal sealed class Simulation : IFrameSystem
     /// <summary>How many steps this world has run.</summary>
     internal long StepIndex { get; private set; }
 
+    /// <summary>The step count when a collider was last moved by our side or its body last woke.</summary>
+    internal long DisturbedAt;
+
     public void Run() => Step(Time.FixedDeltaTime);
 
     internal void Step(float dt)

@@ -14,8 +14,14 @@ namespace CarCombat.Engine.Physics;
 internal sealed class TriggerTracker
 {
     readonly Simulation world;
-    readonly PairBook<PairRecord> pairs = new();
-    public TriggerTracker(Simulation world) => this.world = world;
+    readonly PairBook<PairRecord> pairs = new(PhysicsEvent.TriggerEnter | PhysicsEvent.TriggerStay | PhysicsEvent.TriggerExit);
+    readonly Action<PairRecord> tell;
+
+    public TriggerTracker(Simulation world)
+    {
+        this.world = world;
+        tell = Tell;
+    }
 
     int triggers;
 
@@ -38,30 +44,27 @@ internal sealed class TriggerTracker
             foreach (var overlap in found.Overlaps)
             {
                 if (!overlap.Trigger.IsLive || !overlap.Other.IsLive) continue;
-                pairs.Touch(overlap.Trigger, overlap.Other, stamp, out _);
+                var (trigger, other) = (overlap.Trigger, overlap.Other);
+                pairs.Touch(trigger, trigger.Id, trigger.BodyObject, other, other.Id, other.BodyObject, stamp, out _);
             }
         }
         // Threads find pairs in no set order: pairs new in one step are told in the order their colliders were made.
         if (sources > 1) pairs.SortFrom(firstNew);
-        pairs.EndStep(stamp, world.Poses);
+        pairs.EndStep(stamp, world.Poses, world.DisturbedAt);
     }
 
-    public void Deliver()
+    public void Deliver() => pairs.Deliver(tell);
+
+    static void Tell(PairRecord pair)
     {
-        var list = pairs.Ordered;
-        int count = list.Count;
-        for (int i = 0; i < count && i < list.Count; i++)
+        var kind = pair.State switch
         {
-            var pair = list[i];
-            var kind = pair.State switch
-            {
-                PairState.Entering => PhysicsEvent.TriggerEnter,
-                PairState.Staying => PhysicsEvent.TriggerStay,
-                _ => PhysicsEvent.TriggerExit,
-            };
-            if (pair.Heard(true, kind)) SendToSide(pair.A, pair.BodyObjectA, kind, pair.B);
-            if (pair.Heard(false, kind)) SendToSide(pair.B, pair.BodyObjectB, kind, pair.A);
-        }
+            PairState.Entering => PhysicsEvent.TriggerEnter,
+            PairState.Staying => PhysicsEvent.TriggerStay,
+            _ => PhysicsEvent.TriggerExit,
+        };
+        if (pair.Heard(true, kind)) SendToSide(pair.A, pair.BodyObjectA, kind, pair.B);
+        if (pair.Heard(false, kind)) SendToSide(pair.B, pair.BodyObjectB, kind, pair.A);
     }
 
     static void SendToSide(Collider own, SceneObject? bodyObject, PhysicsEvent kind, Collider other)

@@ -53,6 +53,42 @@ public class ContactTests
     }
 
     [Fact]
+    public void Sleeping_pairs_nobody_listened_to_are_heard_once_a_listener_is_added_even_by_another_pairs_callback()
+    {
+        RigidBody first = null!, second = null!;
+        using var host = PhysicsFixture.Scene(() =>
+        {
+            PhysicsFixture.Ground();
+            first = PhysicsFixture.Box(new Vector3(0, 0.5f, 0), name: "first");
+            second = PhysicsFixture.Box(new Vector3(5, 0.5f, 0), name: "second");
+        });
+        host.StepSeconds(4f);
+
+        var firstLog = first.SceneObject.AddComponent<PhysicsLog>();
+        host.Step();
+        Assert.Equal(new[] { "contact stay ground" }, firstLog.Events);
+
+        // The first box's pair is told before the second's: a listener it adds hears the second pair in the same step.
+        var recruiter = first.SceneObject.AddComponent<Recruiter>();
+        recruiter.Target = second.SceneObject;
+        host.Step();
+        Assert.NotNull(recruiter.Added);
+        Assert.Equal(new[] { "contact stay ground" }, recruiter.Added!.Events);
+        host.Step(2);
+        Assert.Equal(Enumerable.Repeat("contact stay ground", 3), recruiter.Added.Events);
+        Assert.Equal(Enumerable.Repeat("contact stay ground", 4), firstLog.Events);
+    }
+
+    /// <summary>Adds a contact log to another object when it first hears a contact.</summary>
+    sealed class Recruiter : Component
+    {
+        public SceneObject Target = null!;
+        public PhysicsLog? Added;
+
+        protected internal override void OnContactStay(Contact contact) => Added ??= Target.AddComponent<PhysicsLog>();
+    }
+
+    [Fact]
     public void Ignored_pairs_and_layers_that_do_not_collide_pass_through_each_other()
     {
         RigidBody ghost = null!, crate = null!;
