@@ -41,10 +41,11 @@ public partial class BossAIBehavior
         else SayAnimatorMissing();
     }
 
-    /// <summary>A phase cut short by the car being switched off leaves no drilling flag behind.</summary>
+    /// <summary>A phase cut short by the brain or its car being switched off leaves no drilling flag behind.</summary>
     void EndDrillingQuietly()
     {
         if (!isDrilling) return;
+        StopRoutine(drillRoutine);
         isDrilling = false;
         drillAnimator?.SetBool(IsDrillingBool, false);
         drillRoutine = null;

@@ -80,6 +80,8 @@ public sealed class BossArena : StoreFixture
         return bullet;
     }
 
+    public static CarCombat.Game.Data.AI_BulletData Shells => TurretShells.Data()!;
+
     public int Count(string line) => host.Log.Messages.Count(m => m == line);
 
     public void ForgetSoFar() => Forget();
