@@ -13,8 +13,8 @@ namespace CarCombat.Content;
 /// huge wheels, with the gunners' riveted plates and roof turret, a drill on its nose and a rocket pod lying on its
 /// rear deck. Its animator raises the pod and fires a volley of flames from its tubes when the rocket trigger
 /// comes, and lowers the drill and spins it while drilling. Each of its patrol points has a drill site around it
-/// (a seam of dark ore among rubble): when the boss drives onto one, the site starts its drilling phase, after
-/// which it moves on to another point. The boss has eight times a gunner's health.
+/// (a seam of dark ore among rubble): when the boss drives onto the site of the point it circles, the site starts
+/// its drilling phase, after which it moves on to another point. The boss has eight times a gunner's health.
 /// </summary>
 public static class BossCar
 {
@@ -43,6 +43,7 @@ public static class BossCar
     /// <summary>
     /// The boss standing on <paramref name="groundAt"/> at <paramref name="at"/> (its height taken from the ground),
     /// facing <paramref name="heading"/> degrees, with a drill site at each patrol point (ground heights taken too).
+    /// Keep the points 10 m or more apart, so a switch always finds another.
     /// The player's car is looked up by its tag, so build it first, and the cameras.
     /// </summary>
     public static BossAIBehavior Place(Func<float, float, float> groundAt, Vector3 at, float heading, Vector3[] patrolPoints, int areaID = 0)
@@ -108,7 +109,7 @@ public static class BossCar
         brain.drillAnimator = animator;
 
         car.AddComponent<AI_Powerup>().powerupProbability = 0.4f;
-        foreach (var p in patrolPoints) DrillSite(groundAt, p, brain);
+        foreach (var flag in route.Transform.Children) DrillSite(groundAt, flag.SceneObject, brain);
         return brain;
     }
 
@@ -212,13 +213,14 @@ public static class BossCar
 
     /// <summary>
     /// The ground round a patrol point where the boss drills: a dark seam of ore among rubble, and a trigger that
-    /// starts the boss's drilling phase when its hull drives in.
+    /// starts the boss's drilling phase when its hull drives in while this is the point it patrols (passing over
+    /// another point's site on its way does not count).
     /// </summary>
-    static void DrillSite(Func<float, float, float> groundAt, Vector3 point, BossAIBehavior boss)
+    static void DrillSite(Func<float, float, float> groundAt, SceneObject point, BossAIBehavior boss)
     {
         // On the ray-ignoring layer, so no sensor takes the zone for an obstacle.
         var site = new SceneObject("Drill Site") { Layer = Layers.IgnoreRays };
-        site.Transform.Position = new Vector3(point.X, groundAt(point.X, point.Z), point.Z);
+        site.Transform.Position = point.Transform.Position;
         Props.Part(site, "Ore Seam", Primitives.Cube, Palette.Lit(Ore), new Vector3(0f, 0.02f, 0f), new Vector3(3.2f, 0.06f, 1.4f), new Vector3(0f, 35f, 0f));
         for (int i = 0; i < 5; i++)
         {
@@ -233,7 +235,7 @@ public static class BossCar
         var car = boss.SceneObject;
         trigger.OnObjectEnteredTrigger += obj =>
         {
-            if (obj == car && boss.IsAlive() && boss.Enabled) boss.startDrill();
+            if (obj == car && boss.IsAlive() && boss.Enabled && boss.currentTarget == point) boss.startDrill();
         };
     }
 

@@ -77,6 +77,7 @@ public static class DesertOutpost
         FirstAreaLife.Build(GroundAt);
         FirstAreaMissions.Build(GroundAt, car);
         Grass.FirstArea(ground, car, Spawn, 1.5f * TileSize, BasinRadius * 0.5f);
+        BossCar.Place(GroundAt, new Vector3(82f, 0f, -82f), 315f, new[] { new Vector3(70f, 0f, -72f), new Vector3(92f, 0f, -78f), new Vector3(82f, 0f, -96f) });
     }
 
     /// <summary>

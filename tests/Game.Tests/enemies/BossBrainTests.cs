@@ -216,6 +216,20 @@ public sealed class BossBrainTests
     }
 
     [Fact]
+    public void Passing_over_the_site_of_a_point_it_is_not_patrolling_starts_no_drilling()
+    {
+        using var arena = new BossArena(new[] { (0f, 20f), (0f, 45f) });
+        var brain = arena.Brain;
+        brain.currentPointIndex = 1;
+        brain.currentTarget = brain.patrolPoints[1].SceneObject;
+        for (int frame = 0; frame < 14 * 30 && brain.rb!.Position.Z < 30f; frame++) arena.Host.Step();
+        Assert.True(brain.rb!.Position.Z >= 30f, "it drove through the nearer site");
+        Assert.Equal(0, arena.Count("Drill Started"));
+        arena.Host.StepSeconds(5f);
+        Assert.Equal(1, arena.Count("Drill Started"));
+    }
+
+    [Fact]
     public void Rockets_fire_while_drilling_and_the_volley_returns_to_the_drill()
     {
         using var arena = new BossArena(arrange: WithoutDrillSites);
