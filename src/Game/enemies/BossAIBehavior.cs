@@ -79,14 +79,15 @@ public partial class BossAIBehavior : Component, IBodyRotationCar
     public AI_BulletData? currentBulletData_SO
         => currentBulletIndex >= 0 && currentBulletIndex < bulletTypes.Length ? bulletTypes[currentBulletIndex] : null;
 
+    // Lines that would otherwise come every step or every volley are said once.
     readonly SayOnce animatorMissing = new();
-
-    void SayAnimatorMissing() => animatorMissing.Warning("Drill Animator is not assigned.");
     readonly SayOnce noPatrolPoints = new();
     readonly SayOnce noPlayerToChase = new();
     readonly List<Collider> sensed = new();
     /// <summary>Whether the obstacle and other-car sensors found something in the last step, so their lines are said once per sighting.</summary>
     bool obstacleInRange, otherCarInRange;
+
+    void SayAnimatorMissing() => animatorMissing.Warning("Drill Animator is not assigned.");
 
     protected override void OnFrame()
     {
@@ -123,7 +124,7 @@ public partial class BossAIBehavior : Component, IBodyRotationCar
     /// <summary>A new random patrol point (not the current one, nor one within 5 m); ends a trap and resets the arrival radius.</summary>
     public void SwitchTarget()
     {
-        if (patrolPoints.Length == 0 || rb == null) return;
+        if (patrolPoints.Length == 0) return;
         if (!PatrolRoute.TryDraw(patrolPoints, currentPointIndex, Transform.Position, () => PatrolRoute.RandomIndex(patrolPoints), out int index))
         {
             Log.Warning("SwitchTarget: Unable to find a suitable patrol point after maximum attempts.");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CarCombat.Content;
 using CarCombat.Engine.Core;
+using CarCombat.Engine.Physics;
 using CarCombat.Game.Car;
 using CarCombat.Game.Enemies;
 
@@ -227,6 +228,27 @@ public sealed class BossBrainTests
         Assert.Equal(0, arena.Count("Drill Started"));
         arena.Host.StepSeconds(5f);
         Assert.Equal(1, arena.Count("Drill Started"));
+    }
+
+    [Fact]
+    public void A_car_dead_ahead_is_passed_on_a_side_drawn_at_random()
+    {
+        var sides = new HashSet<int>();
+        for (int seed = 1; seed <= 8; seed++)
+        {
+            using var arena = new BossArena(new[] { (0f, 60f) }, a =>
+            {
+                var other = new SceneObject("Other Car") { Layer = Layers.NameToLayer("AI") };
+                other.Transform.Position = a.Car.Transform.TransformPoint(a.Brain.ObsticleDetectionSensorPosition!.Transform.LocalPosition + new Vector3(0f, -1.8f, 1f));
+                other.AddComponent<RigidBody>().IsKinematic = true;
+                other.AddComponent<BoxCollider>().Size = new Vector3(2f, 3f, 2f);
+            }, seed);
+            arena.Brain.rotateSpeed = 3f;
+            arena.Host.StepSeconds(0.5f);
+            float yaw = Euler.Wrap(Euler.FromRotation(arena.Brain.rb!.Rotation).Y);
+            sides.Add(yaw > 180f ? -1 : 1);
+        }
+        Assert.Equal(2, sides.Count);
     }
 
     [Fact]
