@@ -124,7 +124,7 @@ public static class EnemyCars
         MeshRenderer.AddTo(flag, Primitives.Cone, Palette.Lit(RedLamp));
     }
 
-    static SoundEmitter Emitter(SceneObject car, string name, string soundId)
+    internal static SoundEmitter Emitter(SceneObject car, string name, string soundId)
     {
         var holder = new SceneObject(name);
         holder.Transform.SetParent(car.Transform, keepWorldPose: false);
