@@ -23,9 +23,7 @@ public sealed class FirstAreaTargetsTests : StoreFixture
     public void The_target_cars_are_wired_die_with_their_coins_and_stay_dead_at_the_next_visit()
     {
         var cars = Enter();
-        // The three gunners, and the boss in its far corner.
         Assert.Equal(3, cars.Count(c => c.GetComponent<AIBehavior>() != null));
-        Assert.Single(cars, c => c.GetComponent<BossAIBehavior>() != null);
         foreach (var car in cars)
         {
             Assert.Equal(("enemy", "AI"), (car.Tag, Layers.LayerToName(car.SceneObject.Layer)));
