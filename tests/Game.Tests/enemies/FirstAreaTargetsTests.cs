@@ -23,8 +23,8 @@ public sealed class FirstAreaTargetsTests : StoreFixture
     public void The_target_cars_are_wired_die_with_their_coins_and_stay_dead_at_the_next_visit()
     {
         var cars = Enter();
-        // Three gunners and the turret pair.
-        Assert.Equal(5, cars.Count);
+        // The three gunners; the other brains' cars have tests of their own.
+        Assert.Equal(3, cars.Count(c => c.GetComponent<AIBehavior>() != null));
         foreach (var car in cars)
         {
             Assert.Equal(("enemy", "AI"), (car.Tag, Layers.LayerToName(car.SceneObject.Layer)));
@@ -33,7 +33,7 @@ public sealed class FirstAreaTargetsTests : StoreFixture
             Assert.NotNull(car.playerCarVCAM);
             Assert.Equal(8, car.damageTextPool.Count);
             Assert.All(car.damageTextPool, l => Assert.NotNull(l.GetComponent<AI_FloatingDamageText>()!.mainCamera));
-            Assert.Equal((100f, 100f), (car.healthSliderUI!.Max, car.healthSliderUI.Value));
+            Assert.Equal(((float)car.initialHealth, (float)car.initialHealth), (car.healthSliderUI!.Max, car.healthSliderUI.Value));
             Assert.True(car.isDroppingCoins);
         }
         var target = Nearest(cars, Vector3.Zero);
