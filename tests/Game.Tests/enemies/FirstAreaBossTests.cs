@@ -4,6 +4,7 @@ using CarCombat.Engine.Core;
 using CarCombat.Engine.Physics;
 using CarCombat.Engine.Platform;
 using CarCombat.Game.Enemies;
+using CarCombat.Game.Tests.Weapons;
 
 namespace CarCombat.Game.Tests.Enemies;
 
@@ -41,6 +42,11 @@ public sealed class FirstAreaBossTests
         host.StepSeconds(0.5f);
         Assert.Contains("Rockets fired", host.Log.Messages);
         Assert.Equal(BossStates.RocketsRaised, boss.drillAnimator!.CurrentStateName);
+
+        // A round of the player's gun going by: the bullet sensor sees the real round and the turret shoots at it.
+        var round = RealShots.Launch(RealShots.Round(), boss.Transform.TransformPoint(new Vector3(4f, 1.5f, -12f)), boss.Transform.Rotation);
+        host.StepSeconds(0.5f);
+        Assert.Contains(round, boss.enemy_stored_in_memory);
         Assert.Empty(host.Log.Errors);
     }
 }

@@ -4,6 +4,7 @@ using CarCombat.Engine.Core;
 using CarCombat.Engine.Physics;
 using CarCombat.Engine.Platform;
 using CarCombat.Game.Enemies;
+using CarCombat.Game.Tests.Weapons;
 
 namespace CarCombat.Game.Tests.Enemies;
 
@@ -46,15 +47,7 @@ public sealed class FirstAreaTurretCarsTests
 
         // A round of the player's gun going by the other car: its bullet sensor sees the real round.
         var second = cars[1];
-        var rounds = DataAssets.Get<CarCombat.Game.Data.Player_BulletData>("Bullets/RepeaterRounds")!;
-        var round = CarCombat.Game.Car.PlayerBulletPoolManager.Instance!.GetPooledBullet(rounds)!;
-        var muzzle = new SceneObject("Test Muzzle");
-        muzzle.Transform.SetPositionAndRotation(second.Transform.TransformPoint(new Vector3(3f, 1f, -12f)), second.Transform.Rotation);
-        var flight = round.GetComponent<CarCombat.Game.Car.Player_Bullet_Behavior>()!;
-        flight.currentBulletData_SO = rounds;
-        flight.bulletSpawnPosition = muzzle;
-        round.Transform.SetPositionAndRotation(muzzle.Transform.Position, muzzle.Transform.Rotation);
-        round.SetActive(true);
+        var round = RealShots.Launch(RealShots.Round(), second.Transform.TransformPoint(new Vector3(3f, 1f, -12f)), second.Transform.Rotation);
         host.StepSeconds(0.5f);
         Assert.Contains(round, second.enemy_stored_in_memory);
         Assert.Empty(host.Log.Errors);

@@ -1,8 +1,7 @@
 using System.Numerics;
 using CarCombat.Content;
 using CarCombat.Engine.Core;
-using CarCombat.Game.Car;
-using CarCombat.Game.Data;
+using CarCombat.Game.Tests.Weapons;
 using CarCombat.Game.Wildlife;
 
 namespace CarCombat.Game.Tests.Wildlife;
@@ -13,30 +12,7 @@ namespace CarCombat.Game.Tests.Wildlife;
 /// </summary>
 public class GunfireTests
 {
-    /// <summary>Fires by the firing contract: the muzzle set, the shot placed at it, then activated.</summary>
-    static SceneObject Launch(SceneObject shot, Vector3 from)
-    {
-        var muzzle = new SceneObject("Muzzle");
-        muzzle.Transform.SetPositionAndRotation(from, RotationMaths.LookRotation(Vector3.UnitZ));
-        shot.GetComponent<BulletFlight>()!.bulletSpawnPosition = muzzle;
-        shot.Transform.SetPositionAndRotation(from, muzzle.Transform.Rotation);
-        shot.SetActive(true);
-        return shot;
-    }
-
-    static SceneObject PlayerRound()
-    {
-        var data = DataAssets.Get<Player_BulletData>("Bullets/RepeaterRounds")!;
-        var round = SceneObject.Instantiate(data.bulletPrefab!, Vector3.Zero, Quaternion.Identity, active: false);
-        round.GetComponent<Player_Bullet_Behavior>()!.currentBulletData_SO = data;
-        return round;
-    }
-
-    static SceneObject EnemyShell()
-    {
-        var data = TurretShells.Data()!;
-        return SceneObject.Instantiate(data.bulletPrefab!, Vector3.Zero, Quaternion.Identity, active: false);
-    }
+    static readonly Quaternion North = RotationMaths.LookRotation(Vector3.UnitZ);
 
     [Fact]
     public void Rounds_and_shells_in_flight_are_sensed_as_bullets()
@@ -50,8 +26,8 @@ public class GunfireTests
             worm = Animals.Worm("Worm", new Vector3(6f, 0f, 0f)).GetComponent<Worm_Master>()!;
         });
         fixture.Host.Step();
-        Launch(PlayerRound(), new Vector3(-6f, 1f, -12f));
-        Launch(EnemyShell(), new Vector3(6f, 1f, -12f));
+        RealShots.Launch(RealShots.Round(), new Vector3(-6f, 1f, -12f), North);
+        RealShots.Launch(RealShots.Shell(), new Vector3(6f, 1f, -12f), North);
         fixture.Host.StepSeconds(0.6f);
         Assert.True(rabbit.isbulletDetected, "the rabbit never sensed the round");
         Assert.True(worm.isbulletDetected, "the worm never sensed the shell");
@@ -68,7 +44,7 @@ public class GunfireTests
             rabbit.GetComponent<Rabbit_Master>()!.Enabled = false;
         });
         fixture.Host.Step();
-        Launch(PlayerRound(), rabbit.Transform.Position + new Vector3(0f, 0.25f, -12f));
+        RealShots.Launch(RealShots.Round(), rabbit.Transform.Position + new Vector3(0f, 0.25f, -12f), North);
         fixture.Host.StepSeconds(0.6f);
         Assert.False(rabbit.IsAlive(), "the rabbit was not touched by the round");
     }
