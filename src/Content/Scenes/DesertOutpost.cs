@@ -44,7 +44,7 @@ public static class DesertOutpost
         EnemyCars.FirstArea(GroundAt);
         PickUps.FirstArea(GroundAt, player.Tank);
         LevelScaffold.Controls(player);
-        FirstAreaLife.Build(GroundAt);
+        AreaLife.Build(GroundAt, AreaLife.FirstArea);
         FirstAreaMissions.Build(GroundAt, player.Car);
         Grass.FirstArea(ground, player.Car, Spawn, 1.5f * TileSize, BasinRadius * 0.5f);
     }
