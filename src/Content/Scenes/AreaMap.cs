@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using CarCombat.Engine.Cameras;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Physics;
@@ -172,16 +171,7 @@ public static class AreaMap
     }
 
     /// <summary>"DesertOutpost" reads "Desert Outpost".</summary>
-    public static string DisplayName(string sceneName)
-    {
-        var text = new StringBuilder();
-        for (int i = 0; i < sceneName.Length; i++)
-        {
-            if (i > 0 && char.IsUpper(sceneName[i]) && !char.IsUpper(sceneName[i - 1])) text.Append(' ');
-            text.Append(sceneName[i]);
-        }
-        return text.ToString();
-    }
+    public static string DisplayName(string sceneName) => AreaData.ReadableName(sceneName);
 
     /// <summary>A flat five-pointed star, one metre across, facing -z and +z.</summary>
     static Mesh StarMesh()

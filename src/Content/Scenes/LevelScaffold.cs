@@ -79,6 +79,14 @@ public static class LevelScaffold
         CarWeapons.Arm(player.Car, player.Inventory, player.Modes);
     }
 
+    /// <summary>Once every one of the area's garages is fixed, the next area on the map opens.</summary>
+    public static void OpenNextAreaWhenWon(IEnumerable<MissionManager_SmallGarage> garages, int areaID)
+    {
+        var unlock = new SceneObject("Next Area Unlock").AddComponent<NextAreaUnlock>();
+        unlock.areaID = areaID;
+        unlock.garages.AddRange(garages);
+    }
+
     /// <summary>
     /// The views: the gameplay camera behind and above the car, which keeps its heading while the car
     /// turns; one over the avatar's shoulder while it walks (it lives on the avatar, so it goes live only

@@ -67,6 +67,7 @@ public static class MeadowVillage
         var cutscenes = OpeningCutscene.Build(GroundAt, "Meadow Village", FlyOver, new Vector2(0f, 4f), AreaID);
         var garages = Garages.Place(GarageSpots, GroundAt, cutscenes);
         MissionDistanceHud.Build(player.Car.Transform, garages[0].Transform);
+        LevelScaffold.OpenNextAreaWhenWon(garages, AreaID);
         Grass.Meadow(ground, player.Car, Shape.Centre, 1.5f * TileSize, 14f);
     }
 
@@ -106,7 +107,7 @@ public static class MeadowVillage
             var (x, z, size, yaw) = cottages[i];
             Village.Cottage(At(x, z), size, yaw, i);
         }
-        Village.Well(At(4f, 9f));
+        Village.Well(At(-8f, 8f));
         KnockableProps.Fence(ground, new Vector3(-22f, 0f, -25f), new Vector3(-8f, 0f, -25f), 6);
         KnockableProps.Fence(ground, new Vector3(13f, 0f, 31f), new Vector3(25f, 0f, 25f), 5);
         KnockableProps.Fence(ground, new Vector3(8f, 0f, -0.5f), new Vector3(20f, 0f, -0.5f), 5);
