@@ -84,7 +84,7 @@ public static class MeadowVillage
             var tougher = look with { MaxSpeed = look.MaxSpeed > 0f ? look.MaxSpeed + 0.4f : 0f, PushChance = MathF.Min(look.PushChance + 0.2f, 1f) };
             var health = EnemyCars.Build(tougher, ground, at, route, shells, AreaID).GetComponent<Game.Enemies.AIHealth>()!;
             health.initialHealth = 150;
-            health.numberOfCoinsToDrop = 7;
+            health.numberOfCoinsToDrop = 8;
         }
         Gunner(EnemyCars.Scorpion with { MaxSpeed = 0f }, (36f, -13f, 300f), new (float, float)[] { (36f, -13f) });
         Gunner(EnemyCars.Bruiser, (50f, -4f, 90f), new (float, float)[] { (46f, -6f), (70f, 4f), (58f, -16f) });
@@ -172,8 +172,7 @@ public static class MeadowVillage
 
     /// <summary>
     /// Coins down the east road, jerry cans and a repair kit about the green, the two weapon crates out on the
-    /// roads, the health and fuel spawner round the green, and a fuel refill pad by every gate, so an empty tank
-    /// is never far from fuel.
+    /// roads and the health and fuel spawner round the green (every gate has its refill too).
     /// </summary>
     static void PickUps(Func<float, float, float> ground, Game.Car.playerFuelManager? tank)
     {
@@ -186,7 +185,6 @@ public static class MeadowVillage
         Content.PickUps.Place(Content.PickUps.ViperRailCrate, ground, 32f, -6f);
         Content.PickUps.Place(Content.PickUps.ScatterCannonCrate, ground, -6f, -46f);
         Content.PickUps.Spawner(ground, Vector2.Zero, 20f);
-        foreach (var (x, z, _) in Gates) Content.PickUps.Refill(ground, new Vector2(x + 3f, z + 4.5f), tank);
     }
 
     /// <summary>From high over the north-eastern hills, round the pond and the cottages, down behind the car.</summary>

@@ -113,6 +113,28 @@ public class AreaScenesTests
 
     [Theory]
     [MemberData(nameof(AreaScenes))]
+    public void A_car_that_ran_dry_fills_up_where_it_comes_back_at_every_gate(string scene)
+    {
+        using var host = Enter(scene, out _);
+        var car = SceneObject.FindObjectsOfType<switchToCarOrPlayer>().Single().SceneObject;
+        var body = car.GetComponent<Engine.Physics.RigidBody>()!;
+        var tank = car.GetComponent<playerFuelManager>()!;
+        var gates = SceneObject.FindObjectsOfType<Checkpoint>();
+        Assert.NotEmpty(gates);
+        foreach (var gate in gates)
+        {
+            tank.remainingFuel = 0f;
+            body.IsKinematic = true;
+            car.Transform.SetPositionAndRotation(gate.Transform.Position, gate.Transform.Rotation);
+            Engine.Physics.PhysicsWorld.SyncTransforms();
+            body.IsKinematic = false;
+            host.StepSeconds(1f);
+            Assert.True(tank.remainingFuel > 0f, $"the dry car stays dry at the gate at {gate.Transform.Position}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(AreaScenes))]
     public void Placed_object_ids_are_unique_in_the_scene(string scene)
     {
         using var host = Enter(scene, out _);
