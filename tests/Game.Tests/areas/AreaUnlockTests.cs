@@ -82,6 +82,20 @@ public class AreaUnlockTests : IDisposable
         Assert.True(AreaManager.IsPlayable(MeadowVillage.Name));
     }
 
+    [Fact]
+    public void Each_areas_opening_plays_on_its_own_first_visit_once()
+    {
+        string Played(string scene) => "Playing cutscene: " + scene + "_" + OpeningCutscene.CutsceneName;
+        Play(DesertOutpost.Name);
+        Play(MeadowVillage.Name);
+        Assert.Contains(Played(DesertOutpost.Name), host.Log.Messages);
+        Assert.Contains(Played(MeadowVillage.Name), host.Log.Messages);
+
+        host.Log.Clear();
+        Play(MeadowVillage.Name);
+        Assert.DoesNotContain(Played(MeadowVillage.Name), host.Log.Messages);
+    }
+
     [Theory]
     [InlineData(0, "MeadowVillage")]
     [InlineData(99, null)]
