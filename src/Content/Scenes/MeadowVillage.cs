@@ -93,7 +93,7 @@ public static class MeadowVillage
         Gunner(EnemyCars.Bruiser, (-42f, -18f, 180f), new (float, float)[] { (-40f, -16f), (-44f, -30f), (-30f, -34f) });
     }
 
-    /// <summary>Cottages round the green's north and west, a well in the middle, fenced yards with hay, a signpost at the crossroads.</summary>
+    /// <summary>Cottages round the green, a well near its middle, fenced yards, hay, crates and a signpost by the east road.</summary>
     static void VillageGreen(Func<float, float, float> ground)
     {
         Vector3 At(float x, float z) => new(x, ground(x, z), z);
@@ -112,7 +112,7 @@ public static class MeadowVillage
         KnockableProps.Fence(ground, new Vector3(13f, 0f, 31f), new Vector3(25f, 0f, 25f), 5);
         KnockableProps.Fence(ground, new Vector3(8f, 0f, -0.5f), new Vector3(20f, 0f, -0.5f), 5);
         KnockableProps.Signpost(At(3f, 1f), 90f);
-        foreach (var (x, z, yaw) in new[] { (12f, -12f, 10f), (14.5f, -13f, 80f), (-18f, 29f, 40f), (26f, 20f, 0f) })
+        foreach (var (x, z, yaw) in new[] { (-22f, -13f, 10f), (-23f, -16f, 80f), (-18f, 29f, 40f), (26f, 20f, 0f) })
             Village.HayBale(At(x, z), yaw);
         Breakables.Crate(At(-20f, -9f) + new Vector3(0f, 0.15f, 0f), 20f);
         Breakables.Crate(At(10f, 18f) + new Vector3(0f, 0.15f, 0f), 70f);
