@@ -44,7 +44,7 @@ public class AreaScenesTests
         (typeof(MissionManager_SmallGarage), new[] { nameof(MissionManager_SmallGarage.refillLocation), nameof(MissionManager_SmallGarage.garage_Objects), nameof(MissionManager_SmallGarage.assignedEnemies), nameof(MissionManager_SmallGarage.cutsceneManager_Area0) }),
         (typeof(CutsceneManager_Area_0), new[] { nameof(CutsceneManager_Area_0.cutsceneParent), nameof(CutsceneManager_Area_0.virtualCamCar) }),
         (typeof(AIBehavior), new[] { nameof(AIBehavior.patrolPointParent), nameof(AIBehavior.gunOrigin), nameof(AIBehavior.bulletSpawnPosition), nameof(AIBehavior.bulletTypes) }),
-        (typeof(AIHealth), new[] { nameof(AIHealth.enemyTracker), nameof(AIHealth.missionManager_SmallGarage) }),
+        (typeof(AIHealth), new[] { nameof(AIHealth.enemyTracker) }),
         (typeof(NextAreaUnlock), new[] { nameof(NextAreaUnlock.garages) }),
     };
 
