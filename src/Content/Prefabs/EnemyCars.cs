@@ -116,7 +116,7 @@ public static class EnemyCars
     }
 
     /// <summary>A hidden marker flag: a pole and a red pennant, switched off by the brain at its start.</summary>
-    static void Flag(SceneObject route, Vector3 at)
+    internal static void Flag(SceneObject route, Vector3 at)
     {
         var flag = new SceneObject("Patrol Point");
         flag.Transform.SetParent(route.Transform, keepWorldPose: false);
@@ -124,7 +124,7 @@ public static class EnemyCars
         MeshRenderer.AddTo(flag, Primitives.Cone, Palette.Lit(RedLamp));
     }
 
-    static SoundEmitter Emitter(SceneObject car, string name, string soundId)
+    internal static SoundEmitter Emitter(SceneObject car, string name, string soundId)
     {
         var holder = new SceneObject(name);
         holder.Transform.SetParent(car.Transform, keepWorldPose: false);
@@ -134,7 +134,7 @@ public static class EnemyCars
     }
 
     /// <summary>Riveted plates down both flanks, a spiked ram, hazard stripes on the tail and red eyes.</summary>
-    static void Armour(SceneObject model, CarBody body, Colour trim)
+    internal static void Armour(SceneObject model, CarBody body, Colour trim)
     {
         var cube = Primitives.Cube;
         var plate = Palette.Lit(trim);
@@ -162,7 +162,7 @@ public static class EnemyCars
     }
 
     /// <summary>A dark turret with twin barrels on the cabin roof; returns its pivot and the muzzle between the barrels.</summary>
-    static (SceneObject Pivot, SceneObject Muzzle) Turret(SceneObject model, CarBody body)
+    internal static (SceneObject Pivot, SceneObject Muzzle) Turret(SceneObject model, CarBody body)
     {
         float top = body.HullHeight + body.HullSize.Y * 0.5f + body.CabinSize.Y;
         var pivot = new SceneObject("Turret");
@@ -183,7 +183,7 @@ public static class EnemyCars
     }
 
     /// <summary>Four wheel colliders (front left, front right, back left, back right) with the meshes kept on them.</summary>
-    static WheelCollider[] Wheels(SceneObject car, SceneObject model, CarBody body)
+    internal static WheelCollider[] Wheels(SceneObject car, SceneObject model, CarBody body)
     {
         var colliders = new List<WheelCollider>();
         foreach (var (label, position) in CarBodies.WheelSpots(body))

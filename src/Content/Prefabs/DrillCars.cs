@@ -1,0 +1,237 @@
+using System.Numerics;
+using CarCombat.Content.Sounds;
+using CarCombat.Engine.Animation;
+using CarCombat.Engine.Core;
+using CarCombat.Engine.Physics;
+using CarCombat.Engine.Rendering;
+using CarCombat.Game.Enemies;
+
+namespace CarCombat.Content;
+
+/// <summary>
+/// The drilling vehicles: ochre and slate rigs in the gunners' riveted armour, each carrying a steel drill bit with
+/// yellow flights on its nose that spins while it drills and throws up rock dust. Each sits under a parent named for
+/// it with a patrol route of hidden flags. The car object carries the body (tagged "enemy" on the "AI" layer), four
+/// wheel colliders, the drill brain and its sensors (the obstacle sensor high and small ahead, as on the gunners, so
+/// it turns from walls and tall rocks; the nose volume low, so it drills into the low rock piles it meets), a
+/// turret that only rests, the engine sound and everything that lets it be shot and stay dead. Rock piles are low
+/// heaps of boulders tagged "obsticle", each boulder solid on its own.
+/// </summary>
+public static class DrillCars
+{
+    const float Mass = 300f;
+    const float ViewRadius = 12f;
+    const float SensorReach = 1.8f;
+    const float SensorHeight = 3.3f;
+    /// <summary>How near a patrol flag the rig counts as arrived and starts drilling.</summary>
+    const float ArrivalRadius = 3f;
+    /// <summary>Its turn rate round another car (a share of the way per second).</summary>
+    const float PassTurnRate = 2f;
+    const float BitSpin = 900f;
+    const float BitLength = 1.6f;
+
+    static readonly Colour Ochre = Colour.FromHex(0xC98A1E);
+    static readonly Colour Slate = Colour.FromHex(0x4A5560);
+    static readonly Colour Plate = Colour.FromHex(0x24252A);
+    static readonly Colour Steel = Colour.FromHex(0xB9BEC4);
+    static readonly Colour Hazard = Colour.FromHex(0xF2B21B);
+    static readonly Colour Dust = Colour.FromHex(0xD9C3A0, 0.55f);
+    static readonly Colour DustDark = Colour.FromHex(0xA89682, 0.5f);
+    static readonly Colour Chip = Colour.FromHex(0x7B6656);
+
+    /// <summary>A rig's look and pace.</summary>
+    public sealed record Driller(string Name, CarBody Body, Colour Trim, float MaxSpeed);
+
+    public static readonly Driller Mole = new("Mole", CarBodies.SandWagon with { Name = "Mole", Paint = Ochre, RoofGun = false }, Plate, 4f);
+    public static readonly Driller Auger = new("Auger", CarBodies.StormRaider with { Name = "Auger", Paint = Slate, RoofGun = false }, Ochre, 4.5f);
+
+    /// <summary>The marker a rig keeps at its current target: an empty object, seen in the debug view only.</summary>
+    static readonly Prefab TargetMarker = new("Drill Target Marker", () => new SceneObject("Drill Target Marker"));
+
+    /// <summary>The first area's drilling crew, in its far north-west corner among the dunes.</summary>
+    public static void FirstArea(Func<float, float, float> ground) => Crew(ground, -80f, 65f);
+
+    /// <summary>
+    /// A crew of two rigs working a patch of ground about 40 m across round (x, z): a Mole and an Auger sharing a
+    /// route of five flags, and four rock piles, two of them by flags and two on the ways between.
+    /// </summary>
+    public static void Crew(Func<float, float, float> ground, float x, float z, int areaID = 0)
+    {
+        (float x, float z)[] route = { (x - 14f, z - 12f), (x + 12f, z - 14f), (x + 16f, z + 8f), (x - 2f, z + 16f), (x - 16f, z + 6f) };
+        Build(Mole, ground, (x - 8f, z - 4f, 60f), route, areaID);
+        Build(Auger, ground, (x + 8f, z + 4f, 240f), route, areaID);
+        RockPile(ground, x + 14.5f, z - 11f, 1.8f, 5);
+        RockPile(ground, x - 4.5f, z + 14f, 1.6f, 9);
+        RockPile(ground, x + 1f, z - 13f, 1.5f, 13);
+        RockPile(ground, x - 15f, z - 3f, 1.7f, 17);
+    }
+
+    /// <summary>One rig standing on <paramref name="ground"/> at (x, z) facing yaw, with its route of flags.</summary>
+    public static DrillAIBehave Build(Driller look, Func<float, float, float> ground, (float x, float z, float yaw) at, (float x, float z)[] route, int areaID = 0)
+    {
+        var crew = new SceneObject("Driller " + look.Name);
+        var flags = new SceneObject(look.Name + " Patrol Route");
+        foreach (var (x, z) in route) EnemyCars.Flag(flags, new Vector3(x, ground(x, z), z));
+
+        var body = look.Body;
+        var car = new SceneObject(look.Name) { Tag = "enemy", Layer = Layers.NameToLayer("AI") };
+        car.Transform.SetParent(crew.Transform, keepWorldPose: false);
+        car.Transform.SetPositionAndRotation(new Vector3(at.x, ground(at.x, at.z) + 0.4f, at.z), Euler.ToRotation(0f, at.yaw, 0f));
+        var rb = car.AddComponent<RigidBody>();
+        rb.Mass = Mass;
+        rb.AngularDrag = 0.8f;
+        rb.CenterOfMass = new Vector3(0f, 0.45f, 0f);
+        rb.Interpolate = true;
+        float roof = body.HullHeight + body.HullSize.Y * 0.5f + body.CabinSize.Y;
+        var hull = car.AddComponent<BoxCollider>();
+        hull.Size = new Vector3(body.HullSize.X + 0.3f, roof - 0.3f, body.HullSize.Z + 0.3f);
+        hull.Center = new Vector3(0f, 0.3f + (roof - 0.3f) * 0.5f, 0f);
+        hull.Friction = World.WallFriction;
+
+        var model = CarBodies.Build(body, "Model");
+        model.Transform.SetParent(car.Transform, keepWorldPose: false);
+        EnemyCars.Armour(model, body, look.Trim);
+        var (pivot, _) = EnemyCars.Turret(model, body);
+        var drillAnimator = DrillRig(model, body);
+        var dust = DrillDust(car, body);
+
+        var wheels = EnemyCars.Wheels(car, model, body);
+        var health = EnemyCarDamage.Arm(car, roof + 0.6f, areaID);
+        var brain = car.AddComponent<DrillAIBehave>();
+        brain.wheelColliders = wheels;
+        brain.defaultMaxSpeed = look.MaxSpeed;
+        brain.patrolPointParent = flags;
+        brain.default_target_distance = ArrivalRadius;
+        brain.playerDetectionRadius = ViewRadius;
+        brain.thisGunTargetPosition = health.gunTargetPosition;
+        brain.gunOrigin = pivot;
+        brain.ObsticleDetectionSensorPosition = EnemyCarDamage.Spot(car, "Obstacle Sensor", new Vector3(0f, SensorHeight, body.HullSize.Z * 0.5f + 2.4f));
+        brain.obsticleDetectionRadius = SensorReach;
+        brain.Obsticle_Layer = LayerMask.Of(Layers.Default);
+        brain.AI_Layer = LayerMask.Of(Layers.NameToLayer("AI"));
+        brain.rotateSpeed = PassTurnRate;
+        brain.debugGameobject = TargetMarker;
+        brain.drillAnimator = drillAnimator;
+        brain.playerRbReference = SceneObject.FindWithTag("Player");
+        brain.drillParticleEffect = dust;
+        NoseSensor(car, body, brain, dust);
+
+        var sounds = car.AddComponent<AICarSoundManager>();
+        sounds.isAIDriller = true;
+        sounds.drillAIBehave = brain;
+        sounds.carEngineSoundEmitter = EnemyCars.Emitter(car, "Engine Sound", SoundBank.EnemyEngine);
+        // The push-away power-up sits on every enemy car; a rig never uses it on the player.
+        car.AddComponent<AI_Powerup>().powerupProbability = 0f;
+        return brain;
+    }
+
+    /// <summary>
+    /// A low heap of three to five boulders about <paramref name="size"/> metres across, each tagged "obsticle" and
+    /// solid, their tops under the rigs' obstacle sensor so that they are drilled, not driven round.
+    /// </summary>
+    public static SceneObject RockPile(Func<float, float, float> ground, float x, float z, float size, int seed)
+    {
+        var pile = new SceneObject("Rock Pile");
+        pile.Transform.Position = new Vector3(x, ground(x, z), z);
+        var random = new GameRandom(seed);
+        int count = 3 + random.Range(0, 3);
+        for (int i = 0; i < count; i++)
+        {
+            float angle = random.Range(0f, MathF.Tau), distance = i == 0 ? 0f : random.Range(0.4f, 0.8f) * size;
+            float bx = x + MathF.Cos(angle) * distance, bz = z + MathF.Sin(angle) * distance;
+            float boulder = size * (i == 0 ? 1f : random.Range(0.45f, 0.7f));
+            var rock = Props.Rock(new Vector3(bx, ground(bx, bz) - 0.1f, bz), boulder, seed + i, random.Value < 0.5f ? Palette.RockWarm : Palette.RockGrey);
+            rock.Tag = DrillSensorScript.ObstacleTag;
+            rock.Transform.SetParent(pile.Transform);
+            var solid = rock.AddComponent<SphereCollider>();
+            solid.Radius = boulder * 0.4f;
+            solid.Center = new Vector3(0f, boulder * 0.08f, 0f);
+            Breakables.Sounding(rock, SoundBank.ImpactHeavy);
+        }
+        return pile;
+    }
+
+    /// <summary>
+    /// The drill on the nose: a housing and a bit (a steel cone wound with yellow flights) on a pivot named
+    /// "Drill Bit", and the animator that spins it while the bool "isDrilling" is set.
+    /// </summary>
+    static Animator DrillRig(SceneObject model, CarBody body)
+    {
+        float y = body.HullHeight, front = body.HullSize.Z * 0.5f;
+        var steel = Palette.Lit(Steel);
+        var dark = Palette.Lit(Plate);
+        var flight = Palette.Lit(Hazard);
+        Props.Part(model, "Drill Housing", Primitives.Cylinder, dark, new Vector3(0f, y, front + 0.2f), new Vector3(0.85f, 0.25f, 0.85f), new Vector3(90f, 0f, 0f));
+        Props.Part(model, "Drill Collar", Primitives.Cylinder, steel, new Vector3(0f, y, front + 0.47f), new Vector3(0.7f, 0.04f, 0.7f), new Vector3(90f, 0f, 0f));
+        var bit = new SceneObject("Drill Bit");
+        bit.Transform.SetParent(model.Transform, keepWorldPose: false);
+        bit.Transform.LocalPosition = new Vector3(0f, y, front + 0.5f);
+        Props.Part(bit, "Bit Cone", Primitives.Cone, steel, new Vector3(0f, 0f, BitLength * 0.5f), new Vector3(0.75f, BitLength, 0.75f), new Vector3(90f, 0f, 0f));
+        const int Flights = 7;
+        for (int i = 0; i < Flights; i++)
+        {
+            float along = 0.12f + i * (BitLength - 0.35f) / Flights;
+            float radius = 0.375f * (1f - along / BitLength) + 0.03f;
+            float turn = i * 75f;
+            float rad = turn * Maths.DegToRad;
+            Props.Part(bit, "Flight", Primitives.Cube, flight, new Vector3(MathF.Cos(rad) * radius, MathF.Sin(rad) * radius, along),
+                new Vector3(0.07f, 0.22f * (1f - along / BitLength) + 0.06f, 0.16f), new Vector3(0f, 0f, turn + 90f));
+        }
+        var controller = new AnimatorController("Drill").AddBool(DrillAIBehave.DrillingParameter);
+        controller.AddState("Idle", new PoseClip("Bit Still").Hold("Drill Bit", Vector3.Zero));
+        controller.AddState("Drilling", new PoseClip("Bit Spinning").Spin("Drill Bit", Vector3.UnitZ, BitSpin));
+        controller.FindState("Idle")!.AddTransition("Drilling", AnimatorCondition.IsTrue(DrillAIBehave.DrillingParameter));
+        controller.FindState("Drilling")!.AddTransition("Idle", AnimatorCondition.IsFalse(DrillAIBehave.DrillingParameter));
+        var animator = model.AddComponent<Animator>();
+        animator.Controller = controller;
+        return animator;
+    }
+
+    /// <summary>Rock dust and chips thrown up and back over the bit's tip; hidden until the rig drills.</summary>
+    static SceneObject DrillDust(SceneObject car, CarBody body)
+    {
+        var holder = EnemyCarDamage.Spot(car, "Drill Dust", new Vector3(0f, body.HullHeight, body.HullSize.Z * 0.5f + 0.5f + BitLength));
+        holder.Transform.LocalEulerAngles = new Vector3(-55f, 180f, 0f);
+        var dust = holder.AddComponent<ParticleSystem>();
+        dust.EmissionRateOverTime = 45f;
+        dust.StartLifetime = new FloatRange(0.8f, 1.6f);
+        dust.StartSpeed = new FloatRange(1.5f, 3.5f);
+        dust.StartSize = new FloatRange(0.4f, 0.9f);
+        dust.StartColour = Dust;
+        dust.StartColourTo = DustDark;
+        dust.ColourOverLifetime = (Colour.White, Colour.White.WithAlpha(0f));
+        dust.SizeOverLifetime = new FloatRange(0.8f, 2.4f);
+        dust.StartSpin = new FloatRange(-60f, 60f);
+        dust.ShapeRadius = 0.4f;
+        dust.ShapeAngle = 40f;
+        dust.Drag = 1.5f;
+        dust.GravityModifier = 0.1f;
+        dust.MaxParticles = 200;
+
+        var chips = EnemyCarDamage.Spot(holder, "Rock Chips", Vector3.Zero).AddComponent<ParticleSystem>();
+        chips.EmissionRateOverTime = 18f;
+        chips.StartLifetime = new FloatRange(0.5f, 0.9f);
+        chips.StartSpeed = new FloatRange(3f, 5.5f);
+        chips.StartSize = new FloatRange(0.1f, 0.2f);
+        chips.StartColour = Chip;
+        chips.ShapeRadius = 0.3f;
+        chips.ShapeAngle = 50f;
+        chips.GravityModifier = 1.2f;
+        chips.MaxParticles = 60;
+        holder.SetActive(false);
+        return holder;
+    }
+
+    /// <summary>The trigger volume round the bit that starts drilling at obstacles; on the "AI" layer with the car.</summary>
+    static void NoseSensor(SceneObject car, CarBody body, DrillAIBehave brain, SceneObject dust)
+    {
+        var sensor = EnemyCarDamage.Spot(car, "Drill Sensor", new Vector3(0f, body.HullHeight, body.HullSize.Z * 0.5f + 0.5f + BitLength * 0.5f));
+        sensor.Layer = car.Layer;
+        var volume = sensor.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Size = new Vector3(1.4f, 1.2f, BitLength + 0.4f);
+        var script = sensor.AddComponent<DrillSensorScript>();
+        script.drillAIBehave = brain;
+        script.drillParticleEffect = dust;
+    }
+}
