@@ -35,8 +35,8 @@ public static class DrillCars
     static readonly Colour Plate = Colour.FromHex(0x24252A);
     static readonly Colour Steel = Colour.FromHex(0xB9BEC4);
     static readonly Colour Hazard = Colour.FromHex(0xF2B21B);
-    static readonly Colour Dust = Colour.FromHex(0xD9C3A0, 0.55f);
-    static readonly Colour DustDark = Colour.FromHex(0xA89682, 0.5f);
+    static readonly Colour Dust = Colour.FromHex(0xE6D2B0, 0.8f);
+    static readonly Colour DustDark = Colour.FromHex(0xBFA888, 0.75f);
     static readonly Colour Chip = Colour.FromHex(0x7B6656);
 
     /// <summary>A rig's look and pace.</summary>
@@ -193,14 +193,14 @@ public static class DrillCars
         var holder = EnemyCarDamage.Spot(car, "Drill Dust", new Vector3(0f, body.HullHeight, body.HullSize.Z * 0.5f + 0.5f + BitLength));
         holder.Transform.LocalEulerAngles = new Vector3(-55f, 180f, 0f);
         var dust = holder.AddComponent<ParticleSystem>();
-        dust.EmissionRateOverTime = 45f;
-        dust.StartLifetime = new FloatRange(0.8f, 1.6f);
+        dust.EmissionRateOverTime = 60f;
+        dust.StartLifetime = new FloatRange(1f, 1.8f);
         dust.StartSpeed = new FloatRange(1.5f, 3.5f);
-        dust.StartSize = new FloatRange(0.4f, 0.9f);
+        dust.StartSize = new FloatRange(0.6f, 1.2f);
         dust.StartColour = Dust;
         dust.StartColourTo = DustDark;
         dust.ColourOverLifetime = (Colour.White, Colour.White.WithAlpha(0f));
-        dust.SizeOverLifetime = new FloatRange(0.8f, 2.4f);
+        dust.SizeOverLifetime = new FloatRange(0.8f, 3f);
         dust.StartSpin = new FloatRange(-60f, 60f);
         dust.ShapeRadius = 0.4f;
         dust.ShapeAngle = 40f;
@@ -212,7 +212,7 @@ public static class DrillCars
         chips.EmissionRateOverTime = 18f;
         chips.StartLifetime = new FloatRange(0.5f, 0.9f);
         chips.StartSpeed = new FloatRange(3f, 5.5f);
-        chips.StartSize = new FloatRange(0.1f, 0.2f);
+        chips.StartSize = new FloatRange(0.15f, 0.3f);
         chips.StartColour = Chip;
         chips.ShapeRadius = 0.3f;
         chips.ShapeAngle = 50f;

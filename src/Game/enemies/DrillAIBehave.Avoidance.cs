@@ -7,13 +7,16 @@ namespace CarCombat.Game.Enemies;
 /// its nearest point (at a third of the speed cap, eased back almost at once), which ends with a draw of another
 /// patrol point; another enemy car in range turns the body a share of the way each step toward a right angle off
 /// it, on a side drawn anew while the car is nearly dead ahead. Both sensors work while drilling, so an avoidance
-/// may still turn a drilling body. Their detection lines are said once each time something comes into range,
-/// not in every step it stays there.
+/// may still turn a drilling body. Their detection lines are said once a meeting, not in every step of it: a
+/// meeting ends only once nothing has been in range for a second, so a car or wall flickering at the sphere's
+/// edge as the drill turns to and fro does not fill the log.
 /// </summary>
 public partial class DrillAIBehave
 {
+    const float MeetingEndsAfter = 1f;
+
     RoutineHandle? avoidObsticleCor;
-    bool obstacleInRange, otherCarInRange;
+    float obstacleLastSeen = float.NegativeInfinity, otherCarLastSeen = float.NegativeInfinity;
 
     void DetectObstacle()
     {
@@ -24,9 +27,9 @@ public partial class DrillAIBehave
         }
         var sensor = ObsticleDetectionSensorPosition.Transform.Position;
         bool inRange = ObstacleSensor.Sense(sensor, obsticleDetectionRadius, Obsticle_Layer, Transform.Position, found, out var hitPoint);
-        if (inRange && !obstacleInRange) Log.Info("Obstacle Detected: " + parentName);
-        obstacleInRange = inRange;
-        if (!inRange || isObstacleAvoiding) return;
+        if (!inRange) return;
+        if (NewMeeting(ref obstacleLastSeen)) Log.Info("Obstacle Detected: " + parentName);
+        if (isObstacleAvoiding) return;
         Log.Info("Avoiding Obstacle: " + parentName);
         avoidObsticleCor = StartRoutine(ObstacleAvoidance.Routine(this, hitPoint, "Avoid finished: ", AvoidFinished));
     }
@@ -46,9 +49,17 @@ public partial class DrillAIBehave
         }
         var sensor = ObsticleDetectionSensorPosition.Transform.Position;
         bool inRange = OtherCarSensor.Sense(sensor, obsticleDetectionRadius, AI_Layer, SceneObject, Transform.Position, found, out var hitPoint);
-        if (inRange && !otherCarInRange) Log.Info("Avoiding other AI");
-        otherCarInRange = inRange;
-        if (inRange) AvoidOtherAI(hitPoint);
+        if (!inRange) return;
+        if (NewMeeting(ref otherCarLastSeen)) Log.Info("Avoiding other AI");
+        AvoidOtherAI(hitPoint);
+    }
+
+    /// <summary>Marks something seen now; true when nothing had been seen for <see cref="MeetingEndsAfter"/> before.</summary>
+    static bool NewMeeting(ref float lastSeen)
+    {
+        bool isNew = Time.Now - lastSeen > MeetingEndsAfter;
+        lastSeen = Time.Now;
+        return isNew;
     }
 
     void AvoidOtherAI(System.Numerics.Vector3 hitPoint)

@@ -59,6 +59,13 @@ public class DrillArena : StoreFixture
 
     public SceneHost Host => host;
 
+    /// <summary>Makes the patrol point at <paramref name="index"/> the drill's target, as a switch would.</summary>
+    public void HeadFor(int index)
+    {
+        Brain.currentPointIndex = index;
+        Brain.currentTarget = Brain.patrolPoints[index].SceneObject;
+    }
+
     /// <summary>Puts the player at a point in the drill's own frame (x right, z ahead).</summary>
     public void PlacePlayer(float right, float ahead)
     {
