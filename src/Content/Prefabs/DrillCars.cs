@@ -15,11 +15,15 @@ namespace CarCombat.Content;
 /// wheel colliders, the drill brain and its sensors (the obstacle sensor high and small ahead, as on the gunners, so
 /// it turns from walls and tall rocks; the nose volume low, so it drills into the low rock piles it meets), a
 /// turret that only rests, the engine sound and everything that lets it be shot and stay dead. Rock piles are low
-/// heaps of boulders tagged "obsticle", each boulder solid on its own.
+/// heaps of boulders tagged "obsticle", solid as one steep-sided block.
 /// </summary>
 public static class DrillCars
 {
     const float Mass = 300f;
+    /// <summary>Height of the solid hull's underside over the ground.</summary>
+    const float Clearance = 0.5f;
+    /// <summary>Twice the usual pull, so that the slow rigs still climb the dunes.</summary>
+    const float Pull = 80f;
     const float ViewRadius = 12f;
     const float SensorReach = 1.8f;
     const float SensorHeight = 3.3f;
@@ -29,6 +33,8 @@ public static class DrillCars
     const float PassTurnRate = 2f;
     const float BitSpin = 900f;
     const float BitLength = 1.6f;
+    /// <summary>A rock pile's solid height: above a wheel's reach, below the obstacle sensor.</summary>
+    const float PileHeight = 1.2f;
 
     static readonly Colour Ochre = Colour.FromHex(0xC98A1E);
     static readonly Colour Slate = Colour.FromHex(0x4A5560);
@@ -84,8 +90,9 @@ public static class DrillCars
         rb.Interpolate = true;
         float roof = body.HullHeight + body.HullSize.Y * 0.5f + body.CabinSize.Y;
         var hull = car.AddComponent<BoxCollider>();
-        hull.Size = new Vector3(body.HullSize.X + 0.3f, roof - 0.3f, body.HullSize.Z + 0.3f);
-        hull.Center = new Vector3(0f, 0.3f + (roof - 0.3f) * 0.5f, 0f);
+        // Solid from wheel-centre height up: a rig working the dunes rides its crests on its wheels, not its belly.
+        hull.Size = new Vector3(body.HullSize.X + 0.3f, roof - Clearance, body.HullSize.Z + 0.3f);
+        hull.Center = new Vector3(0f, Clearance + (roof - Clearance) * 0.5f, 0f);
         hull.Friction = World.WallFriction;
 
         var model = CarBodies.Build(body, "Model");
@@ -100,6 +107,7 @@ public static class DrillCars
         var brain = car.AddComponent<DrillAIBehave>();
         brain.wheelColliders = wheels;
         brain.defaultMaxSpeed = look.MaxSpeed;
+        brain.defaultMaxAcceleration = Pull;
         brain.patrolPointParent = flags;
         brain.default_target_distance = ArrivalRadius;
         brain.playerDetectionRadius = ViewRadius;
@@ -126,27 +134,28 @@ public static class DrillCars
     }
 
     /// <summary>
-    /// A low heap of three to five boulders about <paramref name="size"/> metres across, each tagged "obsticle" and
-    /// solid, their tops under the rigs' obstacle sensor so that they are drilled, not driven round.
+    /// A low heap of three to five boulders about <paramref name="size"/> metres across, tagged "obsticle", its top
+    /// under the rigs' obstacle sensor so that it is drilled, not driven round. The heap is solid as one steep-sided
+    /// block: loose boulders or a dome would be ramps that lift a rig onto the heap, where it would sit with its
+    /// wheels in the air.
     /// </summary>
     public static SceneObject RockPile(Func<float, float, float> ground, float x, float z, float size, int seed)
     {
-        var pile = new SceneObject("Rock Pile");
+        var pile = new SceneObject("Rock Pile") { Tag = DrillSensorScript.ObstacleTag };
         pile.Transform.Position = new Vector3(x, ground(x, z), z);
+        var solid = pile.AddComponent<BoxCollider>();
+        solid.Size = new Vector3(size, PileHeight, size);
+        solid.Center = new Vector3(0f, PileHeight * 0.5f - 0.1f, 0f);
+        Breakables.Sounding(pile, SoundBank.ImpactHeavy);
         var random = new GameRandom(seed);
         int count = 3 + random.Range(0, 3);
         for (int i = 0; i < count; i++)
         {
-            float angle = random.Range(0f, MathF.Tau), distance = i == 0 ? 0f : random.Range(0.4f, 0.8f) * size;
+            float angle = random.Range(0f, MathF.Tau), distance = i == 0 ? 0f : random.Range(0.3f, 0.55f) * size;
             float bx = x + MathF.Cos(angle) * distance, bz = z + MathF.Sin(angle) * distance;
-            float boulder = size * (i == 0 ? 1f : random.Range(0.45f, 0.7f));
-            var rock = Props.Rock(new Vector3(bx, ground(bx, bz) - 0.1f, bz), boulder, seed + i, random.Value < 0.5f ? Palette.RockWarm : Palette.RockGrey);
-            rock.Tag = DrillSensorScript.ObstacleTag;
-            rock.Transform.SetParent(pile.Transform);
-            var solid = rock.AddComponent<SphereCollider>();
-            solid.Radius = boulder * 0.4f;
-            solid.Center = new Vector3(0f, boulder * 0.08f, 0f);
-            Breakables.Sounding(rock, SoundBank.ImpactHeavy);
+            float boulder = size * (i == 0 ? 1.1f : random.Range(0.5f, 0.75f));
+            Props.Rock(new Vector3(bx, ground(bx, bz) - 0.1f, bz), boulder, seed + i, random.Value < 0.5f ? Palette.RockWarm : Palette.RockGrey)
+                .Transform.SetParent(pile.Transform);
         }
         return pile;
     }

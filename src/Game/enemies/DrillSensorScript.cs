@@ -1,3 +1,4 @@
+using System.Collections;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Physics;
 
@@ -5,19 +6,24 @@ namespace CarCombat.Game.Enemies;
 
 /// <summary>
 /// The trigger volume at a drill's nose. An obstacle (a collider whose object is tagged "obsticle") coming in
-/// starts the drill and shows the dust; the last one inside going out hides the dust and stops the drill. The
-/// volume keeps the obstacles inside, so a rock pile left behind while another is still against the bit does not
-/// stop the drilling. Other tags are ignored.
+/// starts the drill and shows the dust; once the last one inside has gone out, the dust is hidden and the drill
+/// stops. The volume keeps the obstacles inside, so a rock pile left behind while another is still against the bit
+/// does not stop the drilling; and the last one counts as gone only after a short grace, since a drill that
+/// butts a rock bounces off it and back within moments, which would otherwise stop and restart it every few
+/// steps. Other tags are ignored.
 /// </summary>
 public class DrillSensorScript : Component
 {
     public const string ObstacleTag = "obsticle";
+    /// <summary>How long the volume must stay empty before the drill stops.</summary>
+    public const float LeaveGrace = 0.5f;
 
     public DrillAIBehave? drillAIBehave;
     public SceneObject? drillParticleEffect;
 
     /// <summary>The obstacle colliders inside the volume now.</summary>
     readonly HashSet<Collider> inside = new();
+    RoutineHandle? leaving;
 
     public int ObstaclesInside => inside.Count;
 
@@ -30,6 +36,8 @@ public class DrillSensorScript : Component
     {
         if (!other.CompareTag(ObstacleTag)) return;
         inside.Add(other);
+        StopRoutine(leaving);
+        leaving = null;
         Log.Info("Drill Started");
         drillAIBehave?.startDrill();
         if (drillParticleEffect.IsAlive()) drillParticleEffect!.SetActive(true);
@@ -41,7 +49,14 @@ public class DrillSensorScript : Component
         inside.Remove(other);
         // A collider destroyed or switched off while inside may never say it left.
         inside.RemoveWhere(c => !c.IsActiveAndEnabled);
-        if (inside.Count > 0) return;
+        if (inside.Count > 0 || leaving is { IsRunning: true }) return;
+        leaving = StartRoutine(StopOnceGone());
+    }
+
+    IEnumerator StopOnceGone()
+    {
+        yield return Wait.Seconds(LeaveGrace);
+        leaving = null;
         Log.Info("Drill Stopped");
         if (drillParticleEffect.IsAlive()) drillParticleEffect!.SetActive(false);
         drillAIBehave?.StopDrill();
