@@ -35,6 +35,10 @@ public static class DrillCars
     const float BitLength = 1.6f;
     /// <summary>A rock pile's solid height: above a wheel's reach, below the obstacle sensor.</summary>
     const float PileHeight = 1.2f;
+    const int RouteFlags = 5;
+    const float RouteRadius = 13f;
+    /// <summary>From a flag to the middle of its rock pile: a rig stopping at the arrival radius reaches the pile's near face with its bit.</summary>
+    const float PileBeyondFlag = 1.9f;
 
     static readonly Colour Ochre = Colour.FromHex(0xC98A1E);
     static readonly Colour Slate = Colour.FromHex(0x4A5560);
@@ -54,22 +58,34 @@ public static class DrillCars
     /// <summary>The marker a rig keeps at its current target: an empty object, seen in the debug view only.</summary>
     static readonly Prefab TargetMarker = new("Drill Target Marker", () => new SceneObject("Drill Target Marker"));
 
-    /// <summary>The first area's drilling crew, in its far north-west corner among the dunes.</summary>
-    public static void FirstArea(Func<float, float, float> ground) => Crew(ground, -80f, 65f);
+    /// <summary>The first area's drilling crew, out in the north-eastern dunes, where they lie low and even.</summary>
+    public static void FirstArea(Func<float, float, float> ground) => Crew(ground, 53f, 46f);
 
     /// <summary>
-    /// A crew of two rigs working a patch of ground about 40 m across round (x, z): a Mole and an Auger sharing a
-    /// route of five flags, and four rock piles, two of them by flags and two on the ways between.
+    /// A crew of two rigs working a patch of ground about 30 m across round (x, z): a Mole and an Auger sharing a ring
+    /// of five flags, and four rock piles, each just beyond a flag on the ring's outside. A rig arriving at such a
+    /// flag drills into the pile, and every other flag lies back across the ring, so it turns away from the pile
+    /// afterwards instead of pushing on into it; the ways between flags stay clear.
     /// </summary>
     public static void Crew(Func<float, float, float> ground, float x, float z, int areaID = 0)
     {
-        (float x, float z)[] route = { (x - 14f, z - 12f), (x + 12f, z - 14f), (x + 16f, z + 8f), (x - 2f, z + 16f), (x - 16f, z + 6f) };
-        Build(Mole, ground, (x - 8f, z - 4f, 60f), route, areaID);
-        Build(Auger, ground, (x + 8f, z + 4f, 240f), route, areaID);
-        RockPile(ground, x + 14.5f, z - 11f, 1.8f, 5);
-        RockPile(ground, x - 4.5f, z + 14f, 1.6f, 9);
-        RockPile(ground, x + 1f, z - 13f, 1.5f, 13);
-        RockPile(ground, x - 15f, z - 3f, 1.7f, 17);
+        var route = new (float x, float z)[RouteFlags];
+        for (int i = 0; i < RouteFlags; i++) route[i] = OnRing(x, z, i, RouteRadius);
+        Build(Mole, ground, (x - 4f, z - 3f, 40f), route, areaID);
+        Build(Auger, ground, (x + 4f, z + 3f, 220f), route, areaID);
+        float[] sizes = { 1.8f, 1.6f, 1.5f, 1.7f };
+        for (int i = 0; i < sizes.Length; i++)
+        {
+            var (px, pz) = OnRing(x, z, i, RouteRadius + PileBeyondFlag);
+            RockPile(ground, px, pz, sizes[i], 5 + 4 * i);
+        }
+    }
+
+    /// <summary>The spot <paramref name="radius"/> from (x, z) toward flag <paramref name="flag"/> of the ring.</summary>
+    static (float x, float z) OnRing(float x, float z, int flag, float radius)
+    {
+        float angle = (15f + flag * 360f / RouteFlags) * Maths.DegToRad;
+        return (x + radius * MathF.Sin(angle), z + radius * MathF.Cos(angle));
     }
 
     /// <summary>One rig standing on <paramref name="ground"/> at (x, z) facing yaw, with its route of flags.</summary>
@@ -146,6 +162,8 @@ public static class DrillCars
         var solid = pile.AddComponent<BoxCollider>();
         solid.Size = new Vector3(size, PileHeight, size);
         solid.Center = new Vector3(0f, PileHeight * 0.5f - 0.1f, 0f);
+        // Slippery as the built walls: a rig butting a corner of the heap slides along it instead of sticking there.
+        solid.Friction = World.WallFriction;
         Breakables.Sounding(pile, SoundBank.ImpactHeavy);
         var random = new GameRandom(seed);
         int count = 3 + random.Range(0, 3);
@@ -234,11 +252,13 @@ public static class DrillCars
     /// <summary>The trigger volume round the bit that starts drilling at obstacles; on the "AI" layer with the car.</summary>
     static void NoseSensor(SceneObject car, CarBody body, DrillAIBehave brain, SceneObject dust)
     {
-        var sensor = EnemyCarDamage.Spot(car, "Drill Sensor", new Vector3(0f, body.HullHeight, body.HullSize.Z * 0.5f + 0.5f + BitLength * 0.5f));
+        // From the nose to past the bit's tip, and as wide as the hull: whatever the hull's front butts lies well inside it.
+        float depth = 0.7f + BitLength;
+        var sensor = EnemyCarDamage.Spot(car, "Drill Sensor", new Vector3(0f, body.HullHeight, body.HullSize.Z * 0.5f + depth * 0.5f));
         sensor.Layer = car.Layer;
         var volume = sensor.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
-        volume.Size = new Vector3(1.4f, 1.2f, BitLength + 0.4f);
+        volume.Size = new Vector3(body.HullSize.X + 0.6f, 1.2f, depth);
         var script = sensor.AddComponent<DrillSensorScript>();
         script.drillAIBehave = brain;
         script.drillParticleEffect = dust;
