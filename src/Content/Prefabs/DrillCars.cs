@@ -19,7 +19,6 @@ namespace CarCombat.Content;
 /// </summary>
 public static class DrillCars
 {
-    const float Mass = 300f;
     /// <summary>Height of the solid hull's underside over the ground.</summary>
     const float Clearance = 0.5f;
     /// <summary>Twice the usual pull, so that the slow rigs still climb the dunes.</summary>
@@ -92,27 +91,10 @@ public static class DrillCars
     public static DrillAIBehave Build(Driller look, Func<float, float, float> ground, (float x, float z, float yaw) at, (float x, float z)[] route, int areaID = 0)
     {
         var crew = new SceneObject("Driller " + look.Name);
-        var flags = new SceneObject(look.Name + " Patrol Route");
-        foreach (var (x, z) in route) EnemyCars.Flag(flags, new Vector3(x, ground(x, z), z));
-
+        var flags = EnemyCars.Route(look.Name, route.Select(p => new Vector3(p.x, ground(p.x, p.z), p.z)));
         var body = look.Body;
-        var car = new SceneObject(look.Name) { Tag = "enemy", Layer = Layers.NameToLayer("AI") };
-        car.Transform.SetParent(crew.Transform, keepWorldPose: false);
-        car.Transform.SetPositionAndRotation(new Vector3(at.x, ground(at.x, at.z) + 0.4f, at.z), Euler.ToRotation(0f, at.yaw, 0f));
-        var rb = car.AddComponent<RigidBody>();
-        rb.Mass = Mass;
-        rb.AngularDrag = 0.8f;
-        rb.CenterOfMass = new Vector3(0f, 0.45f, 0f);
-        rb.Interpolate = true;
-        float roof = body.HullHeight + body.HullSize.Y * 0.5f + body.CabinSize.Y;
-        var hull = car.AddComponent<BoxCollider>();
         // Solid from wheel-centre height up: a rig working the dunes rides its crests on its wheels, not its belly.
-        hull.Size = new Vector3(body.HullSize.X + 0.3f, roof - Clearance, body.HullSize.Z + 0.3f);
-        hull.Center = new Vector3(0f, Clearance + (roof - Clearance) * 0.5f, 0f);
-        hull.Friction = World.WallFriction;
-
-        var model = CarBodies.Build(body, "Model");
-        model.Transform.SetParent(car.Transform, keepWorldPose: false);
+        var (car, model, roof) = EnemyCars.Chassis(look.Name, body, crew, new Vector3(at.x, ground(at.x, at.z), at.z), at.yaw, Clearance);
         EnemyCars.Armour(model, body, look.Trim);
         var (pivot, _) = EnemyCars.Turret(model, body);
         var drillAnimator = DrillRig(model, body);

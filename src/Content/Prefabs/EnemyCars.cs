@@ -61,26 +61,11 @@ public static class EnemyCars
     public static AIBehavior Build(Gunner look, Func<float, float, float> ground, (float x, float z, float yaw) at, (float x, float z)[] route, AI_BulletData? shells, int areaID = 0)
     {
         var crew = new SceneObject("Gunner " + look.Name);
-        var flags = new SceneObject(look.Name + " Patrol Route");
-        foreach (var (x, z) in route) Flag(flags, new Vector3(x, ground(x, z), z));
+        var flags = Route(look.Name, route.Select(p => new Vector3(p.x, ground(p.x, p.z), p.z)));
 
         var body = look.Body;
-        var car = new SceneObject(look.Name) { Tag = AIBehavior.EnemyTag, Layer = Layers.NameToLayer("AI") };
-        car.Transform.SetParent(crew.Transform, keepWorldPose: false);
-        car.Transform.SetPositionAndRotation(new Vector3(at.x, ground(at.x, at.z) + 0.4f, at.z), Euler.ToRotation(0f, at.yaw, 0f));
-        var rb = car.AddComponent<RigidBody>();
-        rb.Mass = Mass;
-        rb.AngularDrag = 0.8f;
-        rb.CenterOfMass = new Vector3(0f, 0.45f, 0f);
-        rb.Interpolate = true;
-        float roof = body.HullHeight + body.HullSize.Y * 0.5f + body.CabinSize.Y;
-        var hull = car.AddComponent<BoxCollider>();
-        hull.Size = new Vector3(body.HullSize.X + 0.3f, roof - 0.3f, body.HullSize.Z + 0.3f);
-        hull.Center = new Vector3(0f, 0.3f + (roof - 0.3f) * 0.5f, 0f);
-        hull.Friction = World.WallFriction;
-
-        var model = CarBodies.Build(body, "Model");
-        model.Transform.SetParent(car.Transform, keepWorldPose: false);
+        var (car, model, roof) = Chassis(look.Name, body, crew, new Vector3(at.x, ground(at.x, at.z), at.z), at.yaw);
+        var rb = car.GetComponent<RigidBody>()!;
         Armour(model, body, look.Trim);
         var (pivot, muzzle) = Turret(model, body);
 
@@ -115,8 +100,43 @@ public static class EnemyCars
         return brain;
     }
 
+    /// <summary>
+    /// An enemy car's body under <paramref name="crew"/>, standing on the ground at <paramref name="foot"/> facing
+    /// <paramref name="yaw"/>: the rigid body, the hull box tagged "enemy" on the "AI" layer (solid from
+    /// <paramref name="clearance"/> over the ground up), and the painted model. Returns the car, its model and the
+    /// height of its roof.
+    /// </summary>
+    internal static (SceneObject Car, SceneObject Model, float Roof) Chassis(string name, CarBody body, SceneObject crew, Vector3 foot, float yaw, float clearance = 0.3f)
+    {
+        var car = new SceneObject(name) { Tag = AIBehavior.EnemyTag, Layer = Layers.NameToLayer("AI") };
+        car.Transform.SetParent(crew.Transform, keepWorldPose: false);
+        car.Transform.SetPositionAndRotation(foot + new Vector3(0f, 0.4f, 0f), Euler.ToRotation(0f, yaw, 0f));
+        var rb = car.AddComponent<RigidBody>();
+        rb.Mass = Mass;
+        rb.AngularDrag = 0.8f;
+        rb.CenterOfMass = new Vector3(0f, 0.45f, 0f);
+        rb.Interpolate = true;
+        float roof = body.HullHeight + body.HullSize.Y * 0.5f + body.CabinSize.Y;
+        var hull = car.AddComponent<BoxCollider>();
+        hull.Size = new Vector3(body.HullSize.X + 0.3f, roof - clearance, body.HullSize.Z + 0.3f);
+        hull.Center = new Vector3(0f, clearance + (roof - clearance) * 0.5f, 0f);
+        hull.Friction = World.WallFriction;
+
+        var model = CarBodies.Build(body, "Model");
+        model.Transform.SetParent(car.Transform, keepWorldPose: false);
+        return (car, model, roof);
+    }
+
+    /// <summary>A route of hidden patrol flags under an object named for its car.</summary>
+    internal static SceneObject Route(string name, IEnumerable<Vector3> points)
+    {
+        var flags = new SceneObject(name + " Patrol Route");
+        foreach (var at in points) Flag(flags, at);
+        return flags;
+    }
+
     /// <summary>A hidden marker flag: a pole and a red pennant, switched off by the brain at its start.</summary>
-    internal static void Flag(SceneObject route, Vector3 at)
+    static void Flag(SceneObject route, Vector3 at)
     {
         var flag = new SceneObject("Patrol Point");
         flag.Transform.SetParent(route.Transform, keepWorldPose: false);

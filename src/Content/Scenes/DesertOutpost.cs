@@ -77,6 +77,7 @@ public static class DesertOutpost
         FirstAreaLife.Build(GroundAt);
         FirstAreaMissions.Build(GroundAt, car);
         Grass.FirstArea(ground, car, Spawn, 1.5f * TileSize, BasinRadius * 0.5f);
+        TurretCars.PlacePair(GroundAt, new Vector3(-80f, 0f, 80f), 135f, new[] { new Vector3(-96f, 0f, 96f), new Vector3(-62f, 0f, 98f), new Vector3(-60f, 0f, 62f), new Vector3(-98f, 0f, 64f) });
         DrillCars.FirstArea(GroundAt);
     }
 

@@ -1,6 +1,5 @@
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Physics;
-using CarCombat.Game.Car;
 using CarCombat.Game.Data;
 
 namespace CarCombat.Game.Enemies;

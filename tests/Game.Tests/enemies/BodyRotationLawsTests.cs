@@ -190,6 +190,27 @@ public sealed class BodyRotationLawsTests
     }
 
     [Theory]
+    [InlineData(BodyTurning.Direct, true)]
+    [InlineData(BodyTurning.MoveRotation, false)]
+    public void A_turn_is_written_at_once_or_taken_by_the_next_physics_step(BodyTurning how, bool atOnce)
+    {
+        using var host = new SceneHost();
+        RigidBody body = null!;
+        host.LoadScene("Turning", () =>
+        {
+            body = new SceneObject("Body").AddComponent<RigidBody>();
+            body.UseGravity = false;
+            body.SceneObject.AddComponent<BoxCollider>();
+        });
+        host.Step();
+        var goal = BodyRotationLaw.Level(40f);
+        body.Turn(goal, how);
+        Assert.Equal(atOnce, RotationMaths.Angle(body.Rotation, goal) < 0.01f);
+        host.Step();
+        Assert.True(RotationMaths.Angle(body.Rotation, goal) < 0.01f);
+    }
+
+    [Theory]
     [InlineData(190f, 0f, -170f)]
     [InlineData(180f, 0f, 180f)]
     [InlineData(-180f, 0f, 180f)]

@@ -23,8 +23,8 @@ public sealed class FirstAreaTargetsTests : StoreFixture
     public void The_target_cars_are_wired_die_with_their_coins_and_stay_dead_at_the_next_visit()
     {
         var cars = Enter();
-        // Three gunners and two drill rigs.
-        Assert.Equal(5, cars.Count);
+        // Three gunners, the turret pair and two drill rigs.
+        Assert.Equal(7, cars.Count);
         foreach (var car in cars)
         {
             Assert.Equal(("enemy", "AI"), (car.Tag, Layers.LayerToName(car.SceneObject.Layer)));

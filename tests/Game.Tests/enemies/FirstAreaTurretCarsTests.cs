@@ -1,0 +1,48 @@
+using System.Numerics;
+using CarCombat.Content;
+using CarCombat.Engine.Core;
+using CarCombat.Engine.Physics;
+using CarCombat.Engine.Platform;
+using CarCombat.Game.Enemies;
+
+namespace CarCombat.Game.Tests.Enemies;
+
+public sealed class FirstAreaTurretCarsTests
+{
+    [Fact]
+    public void The_first_areas_turret_pair_patrols_far_from_the_start_and_shoots_the_real_players_car()
+    {
+        using var host = new SceneHost();
+        GameContent.Register();
+        GameRandom.Shared.Seed(5);
+        host.Load(DesertOutpost.Name);
+        host.Step(5);
+
+        var cars = SceneObject.FindObjectsOfType<AIBehavior_BallGame>();
+        Assert.Equal(2, cars.Count);
+        var player = SceneObject.FindWithTag("Player")!;
+        foreach (var car in cars)
+        {
+            Assert.True(car.canFire, $"{car.Name} can fire");
+            Assert.Equal(4, car.patrolPoints.Length);
+            Assert.Same(player, car.playerRbReference);
+            Assert.True(Vector3.Distance(car.Transform.Position, player.Transform.Position) > 90f, "far from the start basin");
+        }
+        host.StepSeconds(10f);
+        foreach (var car in cars)
+            Assert.True(Vector3.Distance(car.Transform.Position, new Vector3(-80f, car.Transform.Position.Y, 80f)) < 35f, $"{car.Name} keeps to its corner: {car.Transform.Position}");
+        Assert.Empty(host.Log.Errors);
+        Assert.DoesNotContain(host.Log.Warnings, w => w.Message.Contains("Turret Car"));
+
+        // The player's car set down in front of one: the real car's hit volume is what it sees and shoots at.
+        var first = cars[0];
+        var body = player.GetComponent<RigidBody>()!;
+        var spot = first.Transform.TransformPoint(new Vector3(0f, 0f, 9f));
+        body.Position = spot with { Y = first.Transform.Position.Y + 0.3f };
+        PhysicsWorld.SyncTransforms();
+        host.StepSeconds(1f);
+        Assert.Contains(first.enemy_stored_in_memory, o => o.CompareTag(AIBehavior_BallGame.PlayerHitboxTag));
+        Assert.True(first.fireTimer > 0f || SceneObject.FindObjectsOfType<CarCombat.Game.Car.AI_Bullet_Behavior>().Count > 0);
+        Assert.Empty(host.Log.Errors);
+    }
+}
