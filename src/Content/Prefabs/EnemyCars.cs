@@ -102,10 +102,11 @@ public static class EnemyCars
 
     /// <summary>
     /// An enemy car's body under <paramref name="crew"/>, standing on the ground at <paramref name="foot"/> facing
-    /// <paramref name="yaw"/>: the rigid body, the hull box tagged "enemy" on the "AI" layer, and the painted model.
-    /// Returns the car, its model and the height of its roof.
+    /// <paramref name="yaw"/>: the rigid body, the hull box tagged "enemy" on the "AI" layer (solid from
+    /// <paramref name="clearance"/> over the ground up), and the painted model. Returns the car, its model and the
+    /// height of its roof.
     /// </summary>
-    internal static (SceneObject Car, SceneObject Model, float Roof) Chassis(string name, CarBody body, SceneObject crew, Vector3 foot, float yaw)
+    internal static (SceneObject Car, SceneObject Model, float Roof) Chassis(string name, CarBody body, SceneObject crew, Vector3 foot, float yaw, float clearance = 0.3f)
     {
         var car = new SceneObject(name) { Tag = AIBehavior.EnemyTag, Layer = Layers.NameToLayer("AI") };
         car.Transform.SetParent(crew.Transform, keepWorldPose: false);
@@ -117,8 +118,8 @@ public static class EnemyCars
         rb.Interpolate = true;
         float roof = body.HullHeight + body.HullSize.Y * 0.5f + body.CabinSize.Y;
         var hull = car.AddComponent<BoxCollider>();
-        hull.Size = new Vector3(body.HullSize.X + 0.3f, roof - 0.3f, body.HullSize.Z + 0.3f);
-        hull.Center = new Vector3(0f, 0.3f + (roof - 0.3f) * 0.5f, 0f);
+        hull.Size = new Vector3(body.HullSize.X + 0.3f, roof - clearance, body.HullSize.Z + 0.3f);
+        hull.Center = new Vector3(0f, clearance + (roof - clearance) * 0.5f, 0f);
         hull.Friction = World.WallFriction;
 
         var model = CarBodies.Build(body, "Model");

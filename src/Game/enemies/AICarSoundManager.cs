@@ -7,16 +7,17 @@ namespace CarCombat.Game.Enemies;
 /// <summary>
 /// An enemy car's engine sound, and the holder of its shot sound. Every physics step "RPM" follows the car's speed
 /// up to its brain's base speed and "Load" the smoothed change of speed (divided by 18); the engine never fades
-/// out, and an engine that has stopped is started again. The component works for a gunner brain only: a car with
-/// no brain, no body, both mode flags or the drill flag (no drill brain exists) is told at the start and the
-/// component disables itself.
+/// out, and an engine that has stopped is started again. It serves a gunner brain or a drill brain, as its mode
+/// flag says: a car with both flags, neither, no such brain or no body is told at the start and the component
+/// disables itself.
 /// </summary>
 public class AICarSoundManager : Component
 {
     public bool isAIEnemy;
     public AIBehavior? aiBehavior;
-    /// <summary>Marks a drill car; there is no drill brain, so such a car stays silent.</summary>
+    /// <summary>Marks a drill car, whose base speed comes from its drill brain.</summary>
     public bool isAIDriller;
+    public DrillAIBehave? drillAIBehave;
     public SoundEmitter? carEngineSoundEmitter;
     /// <summary>Only stopped when the car is destroyed.</summary>
     public SoundEmitter? weaponShootSoundEmitter;
@@ -45,7 +46,7 @@ public class AICarSoundManager : Component
             Enabled = false;
             return;
         }
-        carRigidbody = aiBehavior!.GetComponent<RigidBody>();
+        carRigidbody = isAIDriller ? drillAIBehave!.GetComponent<RigidBody>() : aiBehavior!.GetComponent<RigidBody>();
         if (carRigidbody == null)
         {
             Log.Error("AICarSoundManager: carRigidbody not found.");
@@ -68,6 +69,8 @@ public class AICarSoundManager : Component
         }
         if (isAIDriller)
         {
+            drillAIBehave ??= GetComponent<DrillAIBehave>();
+            if (drillAIBehave != null) return true;
             Log.Error("AICarSoundManager: DrillAIBehave is not assigned or found.");
             return false;
         }
@@ -104,7 +107,9 @@ public class AICarSoundManager : Component
     /// <summary>Idle revs at a standstill, full revs at the brain's base speed and above; idle without a usable base.</summary>
     public float RpmFor(float speedMetresPerSecond)
     {
-        float baseSpeed = isAIEnemy && aiBehavior.IsAlive() ? aiBehavior!.defaultMaxSpeed : 0f;
+        float baseSpeed = isAIEnemy && aiBehavior.IsAlive() ? aiBehavior!.defaultMaxSpeed
+            : isAIDriller && drillAIBehave.IsAlive() ? drillAIBehave!.defaultMaxSpeed
+            : 0f;
         float ratio = baseSpeed > 0f ? Maths.Clamp01(speedMetresPerSecond / baseSpeed) : 0f;
         return minRPM + ratio * (maxRPM - minRPM);
     }
