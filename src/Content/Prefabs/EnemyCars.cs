@@ -25,8 +25,8 @@ public static class EnemyCars
     const float Damper = 2000f;
     const float ViewRadius = 12f;
     /// <summary>The obstacle sensor's reach, and its height over the car's origin: it passes over fence posts, drums and low ramps and meets walls, tall rocks, signs and cacti.</summary>
-    const float SensorReach = 1.8f;
-    const float SensorHeight = 3.3f;
+    internal const float SensorReach = 1.8f;
+    internal const float SensorHeight = 3.3f;
 
     static readonly Colour Blood = Colour.FromHex(0x8E1B1B);
     static readonly Colour Gunmetal = Colour.FromHex(0x3A3D44);
@@ -64,28 +64,9 @@ public static class EnemyCars
         var flags = new SceneObject(look.Name + " Patrol Route");
         foreach (var (x, z) in route) Flag(flags, new Vector3(x, ground(x, z), z));
 
+        var (car, rb, model, wheels) = Chassis(look, crew, ground, at, areaID);
         var body = look.Body;
-        var car = new SceneObject(look.Name) { Tag = AIBehavior.EnemyTag, Layer = Layers.NameToLayer("AI") };
-        car.Transform.SetParent(crew.Transform, keepWorldPose: false);
-        car.Transform.SetPositionAndRotation(new Vector3(at.x, ground(at.x, at.z) + 0.4f, at.z), Euler.ToRotation(0f, at.yaw, 0f));
-        var rb = car.AddComponent<RigidBody>();
-        rb.Mass = Mass;
-        rb.AngularDrag = 0.8f;
-        rb.CenterOfMass = new Vector3(0f, 0.45f, 0f);
-        rb.Interpolate = true;
-        float roof = body.HullHeight + body.HullSize.Y * 0.5f + body.CabinSize.Y;
-        var hull = car.AddComponent<BoxCollider>();
-        hull.Size = new Vector3(body.HullSize.X + 0.3f, roof - 0.3f, body.HullSize.Z + 0.3f);
-        hull.Center = new Vector3(0f, 0.3f + (roof - 0.3f) * 0.5f, 0f);
-        hull.Friction = World.WallFriction;
-
-        var model = CarBodies.Build(body, "Model");
-        model.Transform.SetParent(car.Transform, keepWorldPose: false);
-        Armour(model, body, look.Trim);
         var (pivot, muzzle) = Turret(model, body);
-
-        var wheels = Wheels(car, model, body);
-        EnemyCarDamage.Arm(car, roof + 0.6f, areaID);
         var brain = car.AddComponent<AIBehavior>();
         brain.rb = rb;
         (brain.FrontLeft, brain.FrontRight, brain.BackLeft, brain.BackRight) = (wheels[0], wheels[1], wheels[2], wheels[3]);
@@ -115,6 +96,36 @@ public static class EnemyCars
         return brain;
     }
 
+    /// <summary>
+    /// An armoured enemy car under <paramref name="crew"/> with no brain yet: the body tagged "enemy" on the "AI"
+    /// layer, its hull collider, the model with side plates and ram, four wheel colliders and the damage it takes.
+    /// </summary>
+    internal static (SceneObject Car, RigidBody Body, SceneObject Model, WheelCollider[] Wheels) Chassis(Gunner look, SceneObject crew,
+        Func<float, float, float> ground, (float x, float z, float yaw) at, int areaID)
+    {
+        var body = look.Body;
+        var car = new SceneObject(look.Name) { Tag = AIBehavior.EnemyTag, Layer = Layers.NameToLayer("AI") };
+        car.Transform.SetParent(crew.Transform, keepWorldPose: false);
+        car.Transform.SetPositionAndRotation(new Vector3(at.x, ground(at.x, at.z) + 0.4f, at.z), Euler.ToRotation(0f, at.yaw, 0f));
+        var rb = car.AddComponent<RigidBody>();
+        rb.Mass = Mass;
+        rb.AngularDrag = 0.8f;
+        rb.CenterOfMass = new Vector3(0f, 0.45f, 0f);
+        rb.Interpolate = true;
+        float roof = body.HullHeight + body.HullSize.Y * 0.5f + body.CabinSize.Y;
+        var hull = car.AddComponent<BoxCollider>();
+        hull.Size = new Vector3(body.HullSize.X + 0.3f, roof - 0.3f, body.HullSize.Z + 0.3f);
+        hull.Center = new Vector3(0f, 0.3f + (roof - 0.3f) * 0.5f, 0f);
+        hull.Friction = World.WallFriction;
+
+        var model = CarBodies.Build(body, "Model");
+        model.Transform.SetParent(car.Transform, keepWorldPose: false);
+        Armour(model, body, look.Trim);
+        var wheels = Wheels(car, model, body);
+        EnemyCarDamage.Arm(car, roof + 0.6f, areaID);
+        return (car, rb, model, wheels);
+    }
+
     /// <summary>A hidden marker flag: a pole and a red pennant, switched off by the brain at its start.</summary>
     static void Flag(SceneObject route, Vector3 at)
     {
@@ -124,7 +135,7 @@ public static class EnemyCars
         MeshRenderer.AddTo(flag, Primitives.Cone, Palette.Lit(RedLamp));
     }
 
-    static SoundEmitter Emitter(SceneObject car, string name, string soundId)
+    internal static SoundEmitter Emitter(SceneObject car, string name, string soundId)
     {
         var holder = new SceneObject(name);
         holder.Transform.SetParent(car.Transform, keepWorldPose: false);
