@@ -52,7 +52,8 @@ public static class BallMode
         });
 
         var overlay = Indicator(player, ball.Transform);
-        var range = new SceneObject("Ball Arena Range");
+        // Out of the cars' sensors' way, which would otherwise take the whole zone for an obstacle.
+        var range = new SceneObject("Ball Arena Range") { Layer = Layers.IgnoreRays };
         range.Transform.Position = new Vector3(c.X, ground(c.X, c.Z), c.Z);
         var reach = range.AddComponent<SphereCollider>();
         reach.Radius = OverlayRange;

@@ -35,7 +35,8 @@ public partial class AI_Behave_2
             nearest = c;
         }
         var point = nearest.ClosestPoint(sensor);
-        Log.Info("avoid 4" + parentName);
+        // Said every step an obstacle is sensed in the old brain; here once for each avoidance it starts.
+        if (!isObstacleAvoiding) Log.Info("avoid 4" + parentName);
         AvoidObstacle(point);
     }
 
