@@ -108,8 +108,8 @@ public static class BallMode
     }
 
     /// <summary>
-    /// The overlay: a marker holding the distance in a round badge and an arrow that circles it to point at the
-    /// ball, the whole shown only while the ball is off screen.
+    /// The overlay: a marker at the screen's edge with an arrow pointing off screen toward the ball and the
+    /// distance in a badge behind it, the whole shown only while the ball is off screen.
     /// </summary>
     public static ShowBallPositionOutsideCamera Indicator(Transform player, Transform ball)
     {
@@ -120,18 +120,21 @@ public static class BallMode
 
         var arrow = UiKit.Element(marker, "Arrow");
         arrow.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(160f, 160f));
-        // Drawn pointing right, round the badge; the display turns it about the marker's centre.
+        // Drawn pointing right from the marker's centre, which sits at the screen's edge; the display turns it
+        // toward the ball, so the head points off screen and the badge, riding round level, stays inward.
         var shaft = UiKit.Panel(arrow, "Shaft", HudStyle.Amber, cornerRadius: 4f).GetRect();
-        shaft.Pin(new Vector2(0.5f), new Vector2(58f, 0f), new Vector2(22f, 10f));
-        foreach (float turn in new[] { 45f, -45f })
+        shaft.Pin(new Vector2(0.5f), new Vector2(28f, 0f), new Vector2(26f, 10f));
+        foreach (float side in new[] { 1f, -1f })
         {
             var barb = UiKit.Panel(arrow, "Head", HudStyle.Amber, cornerRadius: 4f).GetRect();
-            barb.Pin(new Vector2(0.5f), new Vector2(70f, turn > 0f ? 6f : -6f), new Vector2(24f, 10f));
-            barb.Rotation = -turn;
+            barb.Pin(new Vector2(0.5f), new Vector2(41f, side * 6f), new Vector2(22f, 10f));
+            barb.Rotation = -side * 45f;
         }
 
-        var badge = UiKit.Panel(marker, "Distance Badge", HudStyle.CaptionCard, cornerRadius: 40f);
-        badge.GetRect().Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(96f, 80f));
+        var badge = UiKit.Panel(arrow, "Distance Badge", HudStyle.CaptionCard, cornerRadius: 28f);
+        var badgeRect = badge.GetRect();
+        badgeRect.Pin(new Vector2(0.5f), new Vector2(-54f, 0f), new Vector2(100f, 56f));
+        badgeRect.KeepsUpright = true;
         badge.BorderWidth = 3f;
         badge.BorderColor = HudStyle.Amber;
         var text = UiKit.Label(badge, "Distance", "", 24f, HudStyle.Text, font: CanvasFont.SemiBold);

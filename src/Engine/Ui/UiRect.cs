@@ -64,6 +64,13 @@ public sealed class UiRect : Component
         }
     }
 
+    /// <summary>
+    /// When set, the element stays level however its parents are turned: their turn still carries its pivot
+    /// round with them, but the element itself only turns by its own <see cref="Rotation"/>. For captions on a
+    /// turning dial or pointer.
+    /// </summary>
+    public bool KeepsUpright { get; set; }
+
     /// <summary>Pins the element to one point of its parent, with its own pivot at the same fraction.</summary>
     public UiRect Pin(Vector2 anchor, Vector2 position, Vector2 size)
     {
@@ -130,9 +137,17 @@ public sealed class UiRect : Component
         var size = span + Size;
         var pivotPoint = anchorLow + span * Pivot + Position;
         var rect = new CanvasRect(pivotPoint.X - size.X * Pivot.X, pivotPoint.Y - size.Y * Pivot.Y, size.X, size.Y);
+        return new UiPlacement(rect, parent.Mapping.ScaledAbout(pivotPoint, Scale), TurnIn(parent, parent.Mapping.ToScreen(pivotPoint)));
+    }
+
+    /// <summary>The parent's turn with this element's own about its pivot, or for an upright element only the pivot's shift.</summary>
+    CanvasTurn TurnIn(UiPlacement parent, Vector2 pivotOnScreen)
+    {
         float degrees = Rotation;
-        var turn = degrees == 0f ? parent.Turn : parent.Turn.After(CanvasTurn.About(parent.Mapping.ToScreen(pivotPoint), degrees));
-        return new UiPlacement(rect, parent.Mapping.ScaledAbout(pivotPoint, Scale), turn);
+        var own = degrees == 0f ? CanvasTurn.None : CanvasTurn.About(pivotOnScreen, degrees);
+        if (!KeepsUpright) return degrees == 0f ? parent.Turn : parent.Turn.After(own);
+        var shift = new CanvasTurn(0f, parent.Turn.Apply(pivotOnScreen) - pivotOnScreen);
+        return shift.After(own);
     }
 
     static UiPlacement PlacementOf(UiRect rect)

@@ -67,6 +67,22 @@ public class RotationTests : UiTestBase
     }
 
     [Fact]
+    public void An_upright_child_rides_round_with_its_parent_but_stays_level()
+    {
+        var (_, tip) = BuildBar(90f);
+        tip.Size = new Vector2(60, 20);
+        tip.KeepsUpright = true;
+        // Carried to below the bar's centre, and still 60 wide and 20 high there.
+        AssertNear(new Vector2(960, 640), tip.LocalToScreen(tip.Rect.Center));
+        AssertNear(new Vector2(930, 630), tip.LocalToScreen(tip.Rect.Position));
+        Assert.Equal(tip.SceneObject, UiInput.HitTest(new Vector2(985, 640)));
+        Assert.False(tip.ContainsScreenPoint(new Vector2(960, 665)));
+        // Its own turn still counts.
+        tip.Rotation = 90f;
+        Assert.True(tip.ContainsScreenPoint(new Vector2(960, 665)));
+    }
+
+    [Fact]
     public void Placing_a_pivot_under_a_turned_parent_lands_it_on_the_screen_point()
     {
         var (_, tip) = BuildBar(90f);
