@@ -9,8 +9,9 @@ using CarCombat.Game.Progression;
 namespace CarCombat.Content;
 
 /// <summary>
-/// The ball mode: a big striped ball that cars knock about, in a small fenced arena with a laser barrier across
-/// its mouth (which the ball breaks when it rolls into it) and an older-brain car wandering inside. While the
+/// The ball mode: a big striped ball that cars knock about, in a small arena fenced with posts and rails, a
+/// laser barrier across its mouth (which the ball breaks when it rolls into it) and an older-brain car wandering
+/// inside. While the
 /// player is near the arena an overlay shows, whenever the ball is off screen, an arrow at the screen's edge
 /// toward it with the distance to it; away from the arena the overlay stays hidden.
 /// </summary>
@@ -27,6 +28,12 @@ public static class BallMode
     /// <summary>Within this distance of the arena's centre the player sees the ball's overlay.</summary>
     public const float OverlayRange = 45f;
 
+    const float FenceSpacing = 2f;
+    const float FenceHeight = 1.9f;
+    const float FenceSink = 0.4f;
+    /// <summary>The top rail runs above the ball's centre, so a ball rolling into the fence is held, not lifted over.</summary>
+    static readonly float[] RailHeights = { 0.8f, 1.6f };
+    static readonly Colour FenceWood = Colour.FromHex(0x8A6A48);
     static readonly Colour BallOrange = Colour.FromHex(0xFF6A13);
     static readonly Colour BallWhite = Colour.FromHex(0xF4F1EA);
 
@@ -43,10 +50,11 @@ public static class BallMode
             var a = Corner(c, mouth, i);
             var b = Corner(c, mouth, i + 1);
             if (i == 0) Mouth(ground, a, b);
-            else KnockableProps.Fence(ground, a, b, 6);
+            else Fence(ground, a, b);
         }
-        var ball = Ball(new Vector3(c.X, ground(c.X, c.Z) + BallRadius + 0.1f, c.Z));
-        LegacyCars.Place(ground, (c.X - 6f, c.Z - 6f, 45f), new[]
+        var rest = LowestNear(ground, c, 1.5f);
+        var ball = Ball(rest + new Vector3(0f, BallRadius + 0.05f, 0f));
+        LegacyCars.Place(ground, (c.X - 9f, c.Z, 0f), new[]
         {
             (c.X + 8f, c.Z), (c.X, c.Z + 8f), (c.X - 8f, c.Z), (c.X, c.Z - 8f),
         });
@@ -62,11 +70,60 @@ public static class BallMode
         return ball;
     }
 
+    /// <summary>The lowest ground within <paramref name="radius"/> of a point, in 10 cm steps: where a ball comes to rest.</summary>
+    static Vector3 LowestNear(Func<float, float, float> ground, Vector3 centre, float radius)
+    {
+        var lowest = new Vector3(centre.X, ground(centre.X, centre.Z), centre.Z);
+        for (float dx = -radius; dx <= radius; dx += 0.1f)
+            for (float dz = -radius; dz <= radius; dz += 0.1f)
+            {
+                float x = centre.X + dx, z = centre.Z + dz, h = ground(x, z);
+                if (h < lowest.Y) lowest = new Vector3(x, h, z);
+            }
+        return lowest;
+    }
+
     /// <summary>The ring's i-th corner, the first two straddling the bearing <paramref name="mouth"/> (radians from +z).</summary>
     static Vector3 Corner(Vector3 centre, float mouth, int i)
     {
         float angle = mouth + (i - 0.5f) * MathF.Tau / ArenaSides;
         return centre + new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * ArenaRadius;
+    }
+
+    /// <summary>
+    /// A solid fence from a to b that keeps the ball in: posts about two metres apart, sunk a little into the
+    /// dunes so none stands on air, and two rails between each pair following the ground.
+    /// </summary>
+    static void Fence(Func<float, float, float> ground, Vector3 a, Vector3 b)
+    {
+        int gaps = Math.Max(1, (int)MathF.Round(Vector3.Distance(a, b) / FenceSpacing));
+        var wood = Palette.Lit(FenceWood);
+        Vector3 Foot(int i) { var p = Vector3.Lerp(a, b, i / (float)gaps); return new Vector3(p.X, ground(p.X, p.Z), p.Z); }
+        for (int i = 0; i <= gaps; i++)
+        {
+            var post = new SceneObject("Arena Post");
+            post.Transform.Position = Foot(i) - new Vector3(0f, FenceSink, 0f);
+            var solid = post.AddComponent<BoxCollider>();
+            solid.Size = new Vector3(0.3f, FenceHeight + FenceSink, 0.3f);
+            solid.Center = new Vector3(0f, solid.Size.Y * 0.5f, 0f);
+            Props.Part(post, "Wood", Primitives.Cube, wood, solid.Center, solid.Size);
+            if (i == gaps) continue;
+            foreach (float height in RailHeights) Rail(Foot(i), Foot(i + 1), height, wood);
+        }
+    }
+
+    static void Rail(Vector3 from, Vector3 to, float height, Material wood)
+    {
+        var along = to - from;
+        float length = along.Length();
+        float yaw = MathF.Atan2(along.X, along.Z) * Maths.RadToDeg;
+        // A positive turn about x tips +z downward.
+        float pitch = -MathF.Asin(along.Y / length) * Maths.RadToDeg;
+        var rail = new SceneObject("Arena Rail");
+        rail.Transform.SetPositionAndRotation((from + to) * 0.5f + new Vector3(0f, height, 0f), Euler.ToRotation(pitch, yaw, 0f));
+        var size = new Vector3(0.12f, 0.16f, length);
+        rail.AddComponent<BoxCollider>().Size = size;
+        Props.Part(rail, "Wood", Primitives.Cube, wood, Vector3.Zero, size);
     }
 
     /// <summary>A laser barrier from a to b, its one-metre segments filling the gap.</summary>

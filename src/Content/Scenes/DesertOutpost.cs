@@ -77,7 +77,7 @@ public static class DesertOutpost
         FirstAreaLife.Build(GroundAt);
         FirstAreaMissions.Build(GroundAt, car);
         Grass.FirstArea(ground, car, Spawn, 1.5f * TileSize, BasinRadius * 0.5f);
-        BallMode.Arena(GroundAt, new Vector2(88f, 85f), car.Transform);
+        BallMode.Arena(GroundAt, new Vector2(96f, 41f), car.Transform);
     }
 
     /// <summary>

@@ -23,7 +23,7 @@ public sealed class FirstAreaTargetsTests : StoreFixture
     public void The_target_cars_are_wired_die_with_their_coins_and_stay_dead_at_the_next_visit()
     {
         var cars = Enter();
-        Assert.Equal(3, cars.Count);
+        Assert.Equal(3, cars.Count(c => c.GetComponent<AIBehavior>() != null));
         foreach (var car in cars)
         {
             Assert.Equal(("enemy", "AI"), (car.Tag, Layers.LayerToName(car.SceneObject.Layer)));

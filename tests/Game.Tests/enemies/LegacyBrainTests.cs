@@ -205,6 +205,15 @@ public sealed class LegacyBrainTests
         Assert.All(arena.Brain.wheels, w => Assert.Equal(2000f, w.collider.MotorTorque, 2));
     }
 
+    [Fact]
+    public void A_brain_switched_off_leaves_the_car_to_coast()
+    {
+        using var arena = new LegacyArena(new[] { (0f, 30f) });
+        arena.Settle();
+        arena.Brain.Enabled = false;
+        Assert.All(arena.Brain.wheels, w => Assert.Equal(0f, w.collider.MotorTorque));
+    }
+
     public static TheoryData<string, Action<AI_Behave_2>> MissingReferences => new()
     {
         { "rigid body", b => b.rb = null },

@@ -128,6 +128,13 @@ public partial class AI_Behave_2 : Component
         return headingError >= WideHeadingError ? rate * 0.5f : rate;
     }
 
+    /// <summary>A brain switched off lets the car coast instead of leaving its last torque on the wheels.</summary>
+    protected override void OnDisable()
+    {
+        foreach (var entry in wheels)
+            if (entry.collider != null) entry.collider.MotorTorque = 0f;
+    }
+
     /// <summary>Every wheel entry pushes, or over the cap adds its own share of the braking force.</summary>
     void Drive()
     {
