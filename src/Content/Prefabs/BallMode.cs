@@ -179,22 +179,22 @@ public static class BallMode
         arrow.Pin(new Vector2(0.5f), Vector2.Zero, new Vector2(160f, 160f));
         // Drawn pointing right from the marker's centre, which sits at the screen's edge; the display turns it
         // toward the ball, so the head points off screen and the badge, riding round level, stays inward.
-        var shaft = UiKit.Panel(arrow, "Shaft", HudStyle.Amber, cornerRadius: 4f).GetRect();
-        shaft.Pin(new Vector2(0.5f), new Vector2(28f, 0f), new Vector2(26f, 10f));
+        var shaft = UiKit.Panel(arrow, "Shaft", HudStyle.Accent, cornerRadius: 4f).GetRect();
+        shaft.Pin(new Vector2(0.5f), new Vector2(26f, 0f), new Vector2(30f, 12f));
         foreach (float side in new[] { 1f, -1f })
         {
-            var barb = UiKit.Panel(arrow, "Head", HudStyle.Amber, cornerRadius: 4f).GetRect();
-            barb.Pin(new Vector2(0.5f), new Vector2(41f, side * 6f), new Vector2(22f, 10f));
+            var barb = UiKit.Panel(arrow, "Head", HudStyle.Accent, cornerRadius: 4f).GetRect();
+            barb.Pin(new Vector2(0.5f), new Vector2(40f, side * 7f), new Vector2(26f, 12f));
             barb.Rotation = -side * 45f;
         }
 
-        var badge = UiKit.Panel(arrow, "Distance Badge", HudStyle.CaptionCard, cornerRadius: 28f);
+        var badge = UiKit.Panel(arrow, "Distance Badge", HudStyle.CaptionCard, cornerRadius: 30f);
         var badgeRect = badge.GetRect();
-        badgeRect.Pin(new Vector2(0.5f), new Vector2(-54f, 0f), new Vector2(100f, 56f));
+        badgeRect.Pin(new Vector2(0.5f), new Vector2(-64f, 0f), new Vector2(116f, 60f));
         badgeRect.KeepsUpright = true;
         badge.BorderWidth = 3f;
-        badge.BorderColor = HudStyle.Amber;
-        var text = UiKit.Label(badge, "Distance", "", 24f, HudStyle.Text, font: CanvasFont.SemiBold);
+        badge.BorderColor = HudStyle.Accent;
+        var text = UiKit.Label(badge, "Distance", "", 28f, HudStyle.Text, font: CanvasFont.SemiBold);
         text.GetRect().Stretch();
 
         var display = canvas.SceneObject.AddComponent<ShowBallPositionOutsideCamera>();
