@@ -61,12 +61,16 @@ public static class EnemyCars
     public static AIBehavior Build(Gunner look, Func<float, float, float> ground, (float x, float z, float yaw) at, (float x, float z)[] route, AI_BulletData? shells, int areaID = 0)
     {
         var crew = new SceneObject("Gunner " + look.Name);
-        var flags = new SceneObject(look.Name + " Patrol Route");
-        foreach (var (x, z) in route) Flag(flags, new Vector3(x, ground(x, z), z));
+        var flags = Route(look.Name, route.Select(p => new Vector3(p.x, ground(p.x, p.z), p.z)));
 
-        var (car, rb, model, wheels) = Chassis(look, crew, ground, at, areaID);
         var body = look.Body;
+        var (car, model, roof) = Chassis(look.Name, body, crew, new Vector3(at.x, ground(at.x, at.z), at.z), at.yaw);
+        var rb = car.GetComponent<RigidBody>()!;
+        Armour(model, body, look.Trim);
         var (pivot, muzzle) = Turret(model, body);
+
+        var wheels = Wheels(car, model, body);
+        EnemyCarDamage.Arm(car, roof + 0.6f, areaID);
         var brain = car.AddComponent<AIBehavior>();
         brain.rb = rb;
         (brain.FrontLeft, brain.FrontRight, brain.BackLeft, brain.BackRight) = (wheels[0], wheels[1], wheels[2], wheels[3]);
@@ -97,16 +101,15 @@ public static class EnemyCars
     }
 
     /// <summary>
-    /// An armoured enemy car under <paramref name="crew"/> with no brain yet: the body tagged "enemy" on the "AI"
-    /// layer, its hull collider, the model with side plates and ram, four wheel colliders and the damage it takes.
+    /// An enemy car's body under <paramref name="crew"/>, standing on the ground at <paramref name="foot"/> facing
+    /// <paramref name="yaw"/>: the rigid body, the hull box tagged "enemy" on the "AI" layer, and the painted model.
+    /// Returns the car, its model and the height of its roof.
     /// </summary>
-    internal static (SceneObject Car, RigidBody Body, SceneObject Model, WheelCollider[] Wheels) Chassis(Gunner look, SceneObject crew,
-        Func<float, float, float> ground, (float x, float z, float yaw) at, int areaID)
+    internal static (SceneObject Car, SceneObject Model, float Roof) Chassis(string name, CarBody body, SceneObject crew, Vector3 foot, float yaw)
     {
-        var body = look.Body;
-        var car = new SceneObject(look.Name) { Tag = AIBehavior.EnemyTag, Layer = Layers.NameToLayer("AI") };
+        var car = new SceneObject(name) { Tag = AIBehavior.EnemyTag, Layer = Layers.NameToLayer("AI") };
         car.Transform.SetParent(crew.Transform, keepWorldPose: false);
-        car.Transform.SetPositionAndRotation(new Vector3(at.x, ground(at.x, at.z) + 0.4f, at.z), Euler.ToRotation(0f, at.yaw, 0f));
+        car.Transform.SetPositionAndRotation(foot + new Vector3(0f, 0.4f, 0f), Euler.ToRotation(0f, yaw, 0f));
         var rb = car.AddComponent<RigidBody>();
         rb.Mass = Mass;
         rb.AngularDrag = 0.8f;
@@ -120,10 +123,15 @@ public static class EnemyCars
 
         var model = CarBodies.Build(body, "Model");
         model.Transform.SetParent(car.Transform, keepWorldPose: false);
-        Armour(model, body, look.Trim);
-        var wheels = Wheels(car, model, body);
-        EnemyCarDamage.Arm(car, roof + 0.6f, areaID);
-        return (car, rb, model, wheels);
+        return (car, model, roof);
+    }
+
+    /// <summary>A route of hidden patrol flags under an object named for its car.</summary>
+    internal static SceneObject Route(string name, IEnumerable<Vector3> points)
+    {
+        var flags = new SceneObject(name + " Patrol Route");
+        foreach (var at in points) Flag(flags, at);
+        return flags;
     }
 
     /// <summary>A hidden marker flag: a pole and a red pennant, switched off by the brain at its start.</summary>
@@ -145,7 +153,7 @@ public static class EnemyCars
     }
 
     /// <summary>Riveted plates down both flanks, a spiked ram, hazard stripes on the tail and red eyes.</summary>
-    static void Armour(SceneObject model, CarBody body, Colour trim)
+    internal static void Armour(SceneObject model, CarBody body, Colour trim)
     {
         var cube = Primitives.Cube;
         var plate = Palette.Lit(trim);
@@ -194,7 +202,7 @@ public static class EnemyCars
     }
 
     /// <summary>Four wheel colliders (front left, front right, back left, back right) with the meshes kept on them.</summary>
-    static WheelCollider[] Wheels(SceneObject car, SceneObject model, CarBody body)
+    internal static WheelCollider[] Wheels(SceneObject car, SceneObject model, CarBody body)
     {
         var colliders = new List<WheelCollider>();
         foreach (var (label, position) in CarBodies.WheelSpots(body))

@@ -36,9 +36,13 @@ public static class LegacyCars
             point.Transform.Position = new Vector3(x, ground(x, z), z);
         }
 
-        var (car, rb, _, colliders) = EnemyCars.Chassis(Drifter, crew, ground, at, areaID);
+        var look = Drifter.Body;
+        var (car, model, roof) = EnemyCars.Chassis(Drifter.Name, look, crew, new Vector3(at.x, ground(at.x, at.z), at.z), at.yaw);
+        EnemyCars.Armour(model, look, Drifter.Trim);
+        var colliders = EnemyCars.Wheels(car, model, look);
+        EnemyCarDamage.Arm(car, roof + 0.6f, areaID);
         var brain = car.AddComponent<AI_Behave_2>();
-        brain.rb = rb;
+        brain.rb = car.GetComponent<RigidBody>();
         (brain.FrontLeft, brain.FrontRight, brain.BackLeft, brain.BackRight) = (colliders[0], colliders[1], colliders[2], colliders[3]);
         for (int i = 0; i < colliders.Length; i++)
             brain.wheels.Add(new wheel { collider = colliders[i], axel = i < 2 ? Axel.Front : Axel.Rear });
@@ -48,7 +52,7 @@ public static class LegacyCars
         brain.obsticleDetectionRadius = EnemyCars.SensorReach;
         brain.ObsticleLayer = LayerMask.Of(Layers.Default);
         brain.ObsticleDetectionSensorPosition = EnemyCarDamage.Spot(car, "Obstacle Sensor",
-            new Vector3(0f, EnemyCars.SensorHeight, Drifter.Body.HullSize.Z * 0.5f + 2.4f));
+            new Vector3(0f, EnemyCars.SensorHeight, look.HullSize.Z * 0.5f + 2.4f));
         return brain;
     }
 }
