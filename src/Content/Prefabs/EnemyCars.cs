@@ -25,8 +25,8 @@ public static class EnemyCars
     const float Damper = 2000f;
     const float ViewRadius = 12f;
     /// <summary>The obstacle sensor's reach, and its height over the car's origin: it passes over fence posts, drums and low ramps and meets walls, tall rocks, signs and cacti.</summary>
-    const float SensorReach = 1.8f;
-    const float SensorHeight = 3.3f;
+    internal const float SensorReach = 1.8f;
+    internal const float SensorHeight = 3.3f;
 
     static readonly Colour Blood = Colour.FromHex(0x8E1B1B);
     static readonly Colour Gunmetal = Colour.FromHex(0x3A3D44);

@@ -52,7 +52,7 @@ public static class UiInput
 
     static SceneObject? HitTree(SceneObject obj, UiPlacement placement, Vector2 point)
     {
-        bool inside = placement.ScreenRect.Contains(point);
+        bool inside = placement.Contains(point);
         var rect = obj.GetComponent<UiRect>();
         if (rect != null && rect.ClipsChildren && !inside) return null;
         var children = obj.Transform.Children;

@@ -23,10 +23,21 @@ public readonly record struct UiMapping(Vector2 Scale, Vector2 Offset)
         => new(Scale * scale, Offset + Scale * (pivot - pivot * scale));
 }
 
-/// <summary>Where an element lies: its rectangle in its own coordinates and the mapping of those to the screen.</summary>
-public readonly record struct UiPlacement(CanvasRect Rect, UiMapping Mapping)
+/// <summary>
+/// Where an element lies: its rectangle in its own coordinates, the mapping of those to the screen, and the turn
+/// of every rotated element from this one up, done after the mapping (none for an element with no rotation above).
+/// </summary>
+public readonly record struct UiPlacement(CanvasRect Rect, UiMapping Mapping, CanvasTurn Turn = default)
 {
+    /// <summary>The rectangle on the screen before <see cref="Turn"/>: the turn carries it round its pivot.</summary>
     public CanvasRect ScreenRect => Mapping.ToScreen(Rect);
+
+    /// <summary>Whether a screen point lies on the element, turned as it is drawn.</summary>
+    public bool Contains(Vector2 screenPoint) => ScreenRect.Contains(Turn.Undo(screenPoint));
+
+    public Vector2 ToLocal(Vector2 screenPoint) => Mapping.ToLocal(Turn.Undo(screenPoint));
+
+    public Vector2 ToScreen(Vector2 localPoint) => Turn.Apply(Mapping.ToScreen(localPoint));
 
     /// <summary>The uniform size factor from this element's units to pixels (the smaller axis).</summary>
     public float PixelScale => Math.Min(MathF.Abs(Mapping.Scale.X), MathF.Abs(Mapping.Scale.Y));

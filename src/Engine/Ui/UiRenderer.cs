@@ -44,7 +44,11 @@ internal static class UiRenderer
         {
             var child = children[j].SceneObject;
             if (!UiTree.IsShown(child)) continue;
-            DrawTree(canvas, child, UiTree.PlaceChild(child, placement));
+            var childPlacement = UiTree.PlaceChild(child, placement);
+            bool turned = childPlacement.Turn != placement.Turn;
+            if (turned) canvas.PushTurn(childPlacement.Turn);
+            DrawTree(canvas, child, childPlacement);
+            if (turned) canvas.PopTurn();
         }
         if (clip) canvas.PopClip();
     }

@@ -37,7 +37,7 @@ public class MissonDistanceManager : Component
         if (player == null || target == null) return;
         float d = Vector3.Distance(player.Position, target.Position);
         currentMissonDistance = d;
-        if (distanceText != null) distanceText.Text = string.Format(CultureInfo.InvariantCulture, "{0:F1}m", d);
+        if (distanceText != null) distanceText.Text = DistanceText(d);
         bool far = d > MaxViewableDistance;
         if (missionTargetIndicator.IsAlive()) missionTargetIndicator!.SetActive(far);
         if (far) UpdateIndicatorPosition(d);
@@ -70,14 +70,23 @@ public class MissonDistanceManager : Component
         return new Vector2(viewport.X, 0f);
     }
 
-    void ClampAndSetIndicatorPosition(Vector2 marker, float depth)
+    void ClampAndSetIndicatorPosition(Vector2 marker, float depth) => IndicatorViewport = PlaceAtEdge(indicator, uiCamera!, marker, depth);
+
+    /// <summary>A distance in metres as the displays show it: one decimal, then "m".</summary>
+    public static string DistanceText(float metres) => string.Format(CultureInfo.InvariantCulture, "{0:F1}m", metres);
+
+    /// <summary>
+    /// Clamps a point across the view to 0.05..0.95 on both axes, moves the indicator's pivot onto it on the
+    /// screen and switches the indicator on; returns the clamped point.
+    /// </summary>
+    public static Vector2 PlaceAtEdge(UiRect? indicator, Camera camera, Vector2 marker, float depth)
     {
         var clamped = Vector2.Clamp(marker, new Vector2(EdgeMargin), new Vector2(1f - EdgeMargin));
-        IndicatorViewport = clamped;
-        if (!indicator.IsAlive()) return;
-        var screen = uiCamera!.ViewportToScreenPoint(new Vector3(clamped, depth));
+        if (!indicator.IsAlive()) return clamped;
+        var screen = camera.ViewportToScreenPoint(new Vector3(clamped, depth));
         indicator!.PlacePivotAt(new Vector2(screen.X, screen.Y));
         indicator.SceneObject.SetActive(true);
+        return clamped;
     }
 
     void ScaleIndicator(float d)

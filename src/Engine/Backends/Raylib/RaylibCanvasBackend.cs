@@ -22,6 +22,7 @@ public sealed unsafe class RaylibCanvasBackend : ICanvasBackend
     readonly Dictionary<(CanvasFont, int), Font> fonts = new();
     readonly Dictionary<CanvasFont, byte[]?> fontFiles = new();
     readonly Stack<CanvasRect> clips = new();
+    int turnDepth;
     readonly Dictionary<CanvasImage, Texture2D> images = new();
     readonly List<CanvasImage> disposed = new();
 
@@ -46,6 +47,7 @@ public sealed unsafe class RaylibCanvasBackend : ICanvasBackend
     public void EndFrame()
     {
         while (clips.Count > 0) PopClip();
+        while (turnDepth > 0) PopTurn();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         UnloadDisposedImages();
@@ -106,6 +108,23 @@ public sealed unsafe class RaylibCanvasBackend : ICanvasBackend
         int written = Encoding.UTF8.GetBytes(text, buffer);
         buffer[written] = 0;
         return buffer;
+    }
+
+    public void PushTurn(CanvasTurn turn)
+    {
+        // rlgl turns each vertex as it is batched, so a new matrix needs no flush of what was drawn before.
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.Translatef(turn.Offset.X, turn.Offset.Y, 0f);
+        Rlgl.Rotatef(turn.Degrees, 0f, 0f, 1f);
+        turnDepth++;
+    }
+
+    public void PopTurn()
+    {
+        if (turnDepth == 0) return;
+        Rlgl.PopMatrix();
+        turnDepth--;
     }
 
     public void PushClip(CanvasRect rect)

@@ -31,6 +31,14 @@ public interface ICanvasBackend
     /// <summary>The size one line of text takes, in pixels.</summary>
     Vector2 MeasureText(string text, float pixelSize, CanvasFont font);
 
+    /// <summary>
+    /// Until the matching <see cref="PopTurn"/>, everything drawn is turned by <paramref name="turn"/>, which is the
+    /// whole turn from the surface's own axes (not one added to a turn pushed before). Clips stay axis-aligned.
+    /// </summary>
+    void PushTurn(CanvasTurn turn);
+
+    void PopTurn();
+
     void PushClip(CanvasRect rect);
 
     void PopClip();

@@ -12,6 +12,7 @@ public sealed class NullCanvasBackend : ICanvasBackend
     public const float CharacterAdvance = 0.55f;
 
     readonly List<DrawnText> texts = new();
+    readonly Stack<CanvasTurn> turns = new();
     int clipDepth;
 
     public Vector2 SurfaceSize { get; set; } = new(1920, 1080);
@@ -21,7 +22,14 @@ public sealed class NullCanvasBackend : ICanvasBackend
 
     public int ClipDepth => clipDepth;
 
-    public void BeginFrame() => texts.Clear();
+    /// <summary>The turn in force for what is drawn now.</summary>
+    public CanvasTurn Turn => turns.Count > 0 ? turns.Peek() : CanvasTurn.None;
+
+    public void BeginFrame()
+    {
+        texts.Clear();
+        turns.Clear();
+    }
 
     public void EndFrame() { }
 
@@ -34,14 +42,19 @@ public sealed class NullCanvasBackend : ICanvasBackend
     public void DrawImage(CanvasImage image, CanvasRect destination, Colour tint) { }
 
     public void DrawText(string text, Vector2 position, float pixelSize, CanvasFont font, Colour color)
-        => texts.Add(new DrawnText(text, position, pixelSize, color));
+        => texts.Add(new DrawnText(text, position, pixelSize, color, Turn));
 
     public Vector2 MeasureText(string text, float pixelSize, CanvasFont font)
         => new(text.Length * pixelSize * CharacterAdvance, pixelSize);
+
+    public void PushTurn(CanvasTurn turn) => turns.Push(turn);
+
+    public void PopTurn() => turns.TryPop(out _);
 
     public void PushClip(CanvasRect rect) => clipDepth++;
 
     public void PopClip() => clipDepth = Math.Max(0, clipDepth - 1);
 }
 
-public readonly record struct DrawnText(string Text, Vector2 Position, float PixelSize, Colour Color);
+/// <summary>One line of text as drawn: its top left corner before <see cref="Turn"/>, which the surface then applied.</summary>
+public readonly record struct DrawnText(string Text, Vector2 Position, float PixelSize, Colour Color, CanvasTurn Turn = default);
