@@ -17,6 +17,9 @@ namespace CarCombat.Engine.Physics;
 /// </summary>
 internal static class HeightFieldContacts
 {
+    /// <summary>Touches deeper than this (metres) are refined past the quick estimate, as the engine's own narrow phase does.</summary>
+    const float RefineDeeperThan = 0.02f;
+
     /// <summary>Makes the contacts of one tile and one shape for this step and tells each to <paramref name="filter"/>.</summary>
     public static void Collide(World world, TerrainShape ground, RigidBodyShape shape, CollisionFilter filter)
     {
@@ -32,8 +35,8 @@ internal static class HeightFieldContacts
                 {
                     var triangle = ground.WorldTriangle(x, z, half);
                     if (!triangle.Meets(box)) continue;
-                    if (!NarrowPhase.Collision(triangle, shape, JQuaternion.Identity, orientation, JVector.Zero, position,
-                            out var onGround, out var onShape, out _, out _)) continue;
+                    if (!NarrowPhase.MprEpa(triangle, shape, JQuaternion.Identity, orientation, JVector.Zero, position,
+                            out var onGround, out var onShape, out _, out _, RefineDeeperThan)) continue;
                     // How deep the shape sits below the face; a shape met from below or only at the edge beside it is left alone.
                     var face = triangle.Normal;
                     float depth = JVector.Dot(onGround - onShape, face);

@@ -48,12 +48,7 @@ public sealed class TerrainCollider : Collider
         float gx = Math.Clamp(local.X / CellWidth, 0f, SamplesX - 1);
         float gz = Math.Clamp(local.Z / CellDepth, 0f, SamplesZ - 1);
         int ix = Math.Min((int)gx, SamplesX - 2), iz = Math.Min((int)gz, SamplesZ - 2);
-        float fx = gx - ix, fz = gz - iz;
-        float h00 = Height(ix, iz), h10 = Height(ix + 1, iz), h01 = Height(ix, iz + 1), h11 = Height(ix + 1, iz + 1);
-        // The same split as the triangles: the half toward the (0, 0) corner and the half toward (1, 1).
-        float h = fx + fz <= 1f
-            ? h00 + (h10 - h00) * fx + (h01 - h00) * fz
-            : h11 + (h01 - h11) * (1f - fx) + (h10 - h11) * (1f - fz);
+        float h = TerrainShape.InCell(Height(ix, iz), Height(ix + 1, iz), Height(ix, iz + 1), Height(ix + 1, iz + 1), gx - ix, gz - iz);
         return Transform.TransformPoint(new Vector3(local.X, h, local.Z)).Y;
     }
 

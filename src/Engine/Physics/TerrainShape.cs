@@ -337,13 +337,17 @@ internal sealed class TerrainShape : RigidBodyShape, IColliderShape
         float gx = Math.Clamp(localX / CellWidth, 0f, SamplesX - 1);
         float gz = Math.Clamp(localZ / CellDepth, 0f, SamplesZ - 1);
         int ix = Math.Min((int)gx, SamplesX - 2), iz = Math.Min((int)gz, SamplesZ - 2);
-        float fx = gx - ix, fz = gz - iz;
-        float h00 = Height(ix, iz), h10 = Height(ix + 1, iz), h01 = Height(ix, iz + 1), h11 = Height(ix + 1, iz + 1);
-        // The same split as the triangles: the half toward the (0, 0) corner and the half toward (1, 1).
-        return fx + fz <= 1f
+        return InCell(Height(ix, iz), Height(ix + 1, iz), Height(ix, iz + 1), Height(ix + 1, iz + 1), gx - ix, gz - iz);
+    }
+
+    /// <summary>
+    /// The height at (<paramref name="fx"/>, <paramref name="fz"/>), 0..1 across a cell with the given corner
+    /// heights, on the same split as the triangles: the half toward the (0, 0) corner and the half toward (1, 1).
+    /// </summary>
+    public static float InCell(float h00, float h10, float h01, float h11, float fx, float fz)
+        => fx + fz <= 1f
             ? h00 + (h10 - h00) * fx + (h01 - h00) * fz
             : h11 + (h01 - h11) * (1f - fx) + (h10 - h11) * (1f - fz);
-    }
 }
 
 /// <summary>One triangle of a height field, as a convex piece the narrow phase can test; its front face is A, B, C counter-clockwise seen from above.</summary>

@@ -274,5 +274,10 @@ public class TerrainShapeTests
         var proxies = Simulation.Existing!.World.DynamicTree.Proxies;
         Assert.Equal(9, proxies.Count);
         for (int i = 0; i < proxies.Count; i++) Assert.IsType<TerrainShape>(proxies[i]);
+        // The debug view still outlines every triangle: three edges each, 64 × 64 cells of two per tile.
+        var edges = new List<WireEdge>();
+        PhysicsWireframe.Collect(edges);
+        Assert.Equal(9 * 64 * 64 * 2 * 3, edges.Count);
+        Assert.All(edges, e => Assert.Equal(WireKind.Static, e.Kind));
     }
 }
