@@ -263,6 +263,30 @@ public class TerrainShapeTests
     }
 
     [Fact]
+    public void Ignored_pairs_and_layers_that_do_not_collide_fall_through_the_ground()
+    {
+        TerrainCollider terrain = null!;
+        RigidBody ghost = null!, resting = null!, kept = null!;
+        using var host = PhysicsFixture.Scene(() =>
+        {
+            terrain = Tile(new Vector3(-10f, 0f, -10f), 20f, 21, (_, _) => 0f);
+            ghost = PhysicsFixture.Box(new Vector3(-3f, 2f, 0f), name: "ghost");
+            ghost.SceneObject.Layer = 7;
+            resting = PhysicsFixture.Box(new Vector3(0f, 0.6f, 0f), name: "resting");
+            kept = PhysicsFixture.Box(new Vector3(3f, 0.6f, 0f), name: "kept");
+        });
+        Layers.SetCollision(0, 7, false);
+        host.StepSeconds(1f);
+        Assert.InRange(resting.Transform.Position.Y, 0.45f, 0.52f);
+        // Told to ignore the ground while lying on it: the contacts it already has end too.
+        PhysicsWorld.IgnoreCollision(terrain, resting.GetComponent<Collider>()!);
+        host.StepSeconds(1f);
+        Assert.True(ghost.Transform.Position.Y < -2f, $"ghost at {ghost.Transform.Position}");
+        Assert.True(resting.Transform.Position.Y < -2f, $"ignoring box at {resting.Transform.Position}");
+        Assert.InRange(kept.Transform.Position.Y, 0.45f, 0.52f);
+    }
+
+    [Fact]
     public void Each_tile_is_one_proxy_in_the_broad_phase()
     {
         using var host = PhysicsFixture.Scene(() =>
