@@ -20,7 +20,6 @@ internal static class BodyMass
             if (collider.IsTrigger) continue;
             foreach (var part in collider.Parts)
             {
-                if (!HasVolume(part)) continue;
                 part.Shape.CalculateMassInertia(out _, out var centre, out float m);
                 if (!(m > 0f)) continue;
                 volume += m;
@@ -35,7 +34,6 @@ internal static class BodyMass
             if (collider.IsTrigger) continue;
             foreach (var part in collider.Parts)
             {
-                if (!HasVolume(part)) continue;
                 part.Shape.CalculateMassInertia(out var local, out var centre, out float m);
                 if (!(m > 0f)) continue;
                 // The shape's inertia is about its own origin: move it to the shape's centre, turn it into the
@@ -61,9 +59,6 @@ internal static class BodyMass
         }
         native.Position = body.Pose.PhysicsPosition + Vector3.Transform(centreOfMass, body.Pose.PhysicsRotation);
     }
-
-    // Triangles (terrain on a body) have no volume and no mass properties to ask for.
-    static bool HasVolume(ShapePart part) => part.Shape is not Jitter2.Collision.Shapes.TriangleShape;
 
     static Vector3 PartCentre(Collider collider, ShapePart part, Vector3 shapeCentre)
         => collider.Placement.Position + Vector3.Transform(part.Offset + shapeCentre, collider.Placement.Rotation);

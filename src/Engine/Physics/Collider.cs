@@ -181,7 +181,10 @@ public abstract class Collider : Component
         World?.RebuildCollider(this);
     }
 
-    /// <summary>A character mover stands on a kinematic body of its own, moved only by its object, never part of a rigid body.</summary>
+    /// <summary>
+    /// Never part of a rigid body: a character mover stands on a kinematic body of its own, moved only by its
+    /// object, and terrain on a static one.
+    /// </summary>
     internal virtual bool StandsAlone => false;
 
     protected internal sealed override void OnEnable() => Simulation.Current.AddCollider(this);

@@ -44,7 +44,7 @@ internal static class ColliderAttachment
             native = collider.ParkedBody?.World == world ? collider.ParkedBody : world.CreateRigidBody();
             collider.ParkedBody = null;
             native.Tag = collider;
-            native.MotionType = collider.StandsAlone ? MotionType.Kinematic : MotionType.Static;
+            native.MotionType = collider is CharacterMover ? MotionType.Kinematic : MotionType.Static;
             native.AffectedByGravity = false;
             collider.OwnBody = native;
             Simulation.MoveOwnBody(collider, collider.Transform.Position, collider.Transform.Rotation);

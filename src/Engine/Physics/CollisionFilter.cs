@@ -47,17 +47,16 @@ internal sealed class StepFindings(CollisionFilter owner)
 /// <summary>
 /// Decides which shape pairs may touch and records what they do. The broad phase hands over every pair whose
 /// boxes meet, the pairs the tree already keeps: a pair with a trigger in it is tested for overlap here and
-/// never touches, and pairs of layers that do not collide and ignored pairs are dropped. The narrow phase
-/// smooths contacts on the inner edges of meshes and notes every contact with its velocities as they are before
-/// the solver pushes the pair apart. The step may run on several threads, so each thread writes its own
-/// findings, read after the step.
+/// never touches, and pairs of layers that do not collide and ignored pairs are dropped. A pair with a terrain
+/// tile gets its contacts from <see cref="HeightFieldContacts"/> here and skips the engine's narrow phase. Every
+/// contact is noted with its velocities as they are before the solver pushes the pair apart. The step may run
+/// on several threads, so each thread writes its own findings, read after the step.
 /// </summary>
 internal sealed class CollisionFilter : IBroadPhaseFilter, INarrowPhaseFilter
 {
     [ThreadStatic] static StepFindings? threadFindings;
 
     readonly Simulation world;
-    readonly TriangleEdgeCollisionFilter meshEdges = new();
     readonly List<StepFindings> findings = new();
 
     // The layer matrix of the world's own context: the filter also runs on the stepping threads, which
@@ -108,7 +107,12 @@ internal sealed class CollisionFilter : IBroadPhaseFilter, INarrowPhaseFilter
             if (TriggerPairs(sa, sb) && Overlaps(sa, sb)) Local().Overlaps.Add(ca.IsTrigger ? new Overlap(ca, cb) : new Overlap(cb, ca));
             return false;
         }
-        return true;
+        if (proxyA is TerrainShape groundA && proxyB is RigidBodyShape shapeB && proxyB is not TerrainShape)
+            HeightFieldContacts.Collide(world.World, groundA, shapeB, this);
+        else if (proxyB is TerrainShape groundB && proxyA is RigidBodyShape shapeA && proxyA is not TerrainShape)
+            HeightFieldContacts.Collide(world.World, groundB, shapeA, this);
+        else return true;
+        return false;
     }
 
     // A trigger pair needs something that moves on one side; colliders of one body never meet here.
@@ -117,6 +121,8 @@ internal sealed class CollisionFilter : IBroadPhaseFilter, INarrowPhaseFilter
 
     static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
     {
+        if (a is TerrainShape groundA) return b is not TerrainShape && HeightFieldContacts.Overlaps(groundA, b);
+        if (b is TerrainShape groundB) return HeightFieldContacts.Overlaps(groundB, a);
         var bodyA = a.RigidBody;
         var bodyB = b.RigidBody;
         JQuaternion oa = bodyA.Orientation, ob = bodyB.Orientation;
@@ -126,8 +132,14 @@ internal sealed class CollisionFilter : IBroadPhaseFilter, INarrowPhaseFilter
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
-        if (!meshEdges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration)) return false;
-        if (shapeA is not IColliderShape a || shapeB is not IColliderShape b) return true;
+        Record(shapeA, shapeB, pointA, pointB, normal, penetration);
+        return true;
+    }
+
+    /// <summary>Notes a contact the step makes between two shapes; the normal points from A toward B.</summary>
+    public void Record(RigidBodyShape shapeA, RigidBodyShape shapeB, in JVector pointA, in JVector pointB, in JVector normal, float penetration)
+    {
+        if (shapeA is not IColliderShape a || shapeB is not IColliderShape b) return;
         var bodyA = shapeA.RigidBody;
         var bodyB = shapeB.RigidBody;
         Vector3 at = (pointA + pointB) * 0.5f;
@@ -150,6 +162,5 @@ internal sealed class CollisionFilter : IBroadPhaseFilter, INarrowPhaseFilter
             Penetration = penetration,
             RelativeVelocity = velocityA - velocityB,
         });
-        return true;
     }
 }

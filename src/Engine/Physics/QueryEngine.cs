@@ -10,7 +10,8 @@ namespace CarCombat.Engine.Physics;
 /// <summary>
 /// Runs queries against the world's tree of shapes. The filters are made once and read the settings of the
 /// query at hand (layer mask, triggers, a body to skip), so a query allocates nothing beyond its results.
-/// A ray or cast that starts inside a shape does not report that shape.
+/// A ray or cast that starts inside a shape does not report that shape. Terrain tiles answer rays themselves;
+/// casts and overlaps ask their triangles, which the tree does not know.
 /// </summary>
 internal sealed class QueryEngine
 {
@@ -36,7 +37,7 @@ internal sealed class QueryEngine
         this.world = world;
         rayPre = Accepts;
         rayPost = r => r.Lambda > 0f;
-        sweepPre = Accepts;
+        sweepPre = p => p is not TerrainShape && Accepts(p);
         sweepPost = r => r.Lambda > 0f;
         nearestPre = p => p is IColliderShape s && s.Owner == onlyCollider;
     }
@@ -95,11 +96,10 @@ internal sealed class QueryEngine
         if (!Ray(ref direction, ref maxDistance) || !(radius > 0f)) return false;
         Prepare(layers, triggers);
         JVector o = origin, d = direction;
-        if (!world.World.DynamicTree.SweepCastSphere(radius, o, d, maxDistance, sweepPre, sweepPost, out var proxy, out _, out var pointB, out var normal, out float lambda))
-            return false;
+        bool found = world.World.DynamicTree.SweepCastSphere(radius, o, d, maxDistance, sweepPre, sweepPost, out var proxy, out _, out var pointB, out var normal, out float lambda);
         // The engine's normal points along the sweep, into the surface; a hit normal faces the caster.
-        hit = new RaycastHit(pointB, -VectorMaths.NormalizeOrZero(normal), lambda, ((IColliderShape)proxy!).Owner);
-        return true;
+        if (found) hit = new RaycastHit(pointB, -VectorMaths.NormalizeOrZero(normal), lambda, ((IColliderShape)proxy!).Owner);
+        return SweepGround(SupportPrimitives.CreateSphere(radius), JQuaternion.Identity, o, d, maxDistance, radius, found, ref hit);
     }
 
     /// <summary>A capsule swept along a direction, skipping one body (the character mover's own).</summary>
@@ -111,10 +111,31 @@ internal sealed class QueryEngine
         Prepare(layers, triggers: false, skip);
         JQuaternion q = orientation;
         JVector p = position, d = direction;
-        if (!world.World.DynamicTree.SweepCastCapsule(radius, halfLength, q, p, d, maxDistance, sweepPre, sweepPost, out var proxy, out _, out var pointB, out var normal, out float lambda))
-            return false;
-        hit = new RaycastHit(pointB, -VectorMaths.NormalizeOrZero(normal), lambda, ((IColliderShape)proxy!).Owner);
-        return true;
+        bool found = world.World.DynamicTree.SweepCastCapsule(radius, halfLength, q, p, d, maxDistance, sweepPre, sweepPost, out var proxy, out _, out var pointB, out var normal, out float lambda);
+        if (found) hit = new RaycastHit(pointB, -VectorMaths.NormalizeOrZero(normal), lambda, ((IColliderShape)proxy!).Owner);
+        return SweepGround(SupportPrimitives.CreateCapsule(radius, halfLength), q, p, d, maxDistance, radius + halfLength, found, ref hit);
+    }
+
+    /// <summary>
+    /// Sweeps a shape against the terrain tiles on its way (the tree's own sweep leaves them out) and keeps the
+    /// nearer of that and what was <paramref name="found"/> already.
+    /// </summary>
+    bool SweepGround<TShape>(in TShape shape, JQuaternion orientation, JVector position, JVector direction, float maxDistance, float extent,
+        bool found, ref RaycastHit hit) where TShape : struct, ISupportMappable
+    {
+        var end = position + direction * maxDistance;
+        var reach = new JVector(extent);
+        candidates.Clear();
+        world.World.DynamicTree.Query(candidates, new JBoundingBox(JVector.Min(position, end) - reach, JVector.Max(position, end) + reach));
+        foreach (var proxy in candidates)
+        {
+            if (proxy is not TerrainShape ground || !Accepts(proxy)) continue;
+            float reachable = found ? hit.Distance : maxDistance;
+            if (!ground.Sweep(shape, orientation, position, direction, reachable, extent, out var point, out var normal, out float lambda)) continue;
+            hit = new RaycastHit(point, -VectorMaths.NormalizeOrZero(normal), lambda, ground.Owner);
+            found = true;
+        }
+        return found;
     }
 
     /// <summary>
@@ -134,6 +155,11 @@ internal sealed class QueryEngine
         foreach (var proxy in candidates)
         {
             if (!Accepts(proxy)) continue;
+            if (proxy is TerrainShape ground)
+            {
+                push += ground.PushOut(capsule, q, p, new JBoundingBox(position - reach, position + reach));
+                continue;
+            }
             var other = (RigidBodyShape)proxy;
             var body = other.RigidBody;
             JQuaternion bq = body.Orientation;
@@ -159,6 +185,11 @@ internal sealed class QueryEngine
             if (!Accepts(proxy)) continue;
             var collider = ((IColliderShape)proxy!).Owner;
             if (results.Contains(collider)) continue;
+            if (proxy is TerrainShape ground)
+            {
+                if (ground.Overlaps(shape, q, p, box)) results.Add(collider);
+                continue;
+            }
             var other = (RigidBodyShape)proxy;
             var body = other.RigidBody;
             JQuaternion bq = body.Orientation;
@@ -198,6 +229,7 @@ internal sealed class QueryEngine
 
     public Vector3 ClosestPoint(Collider collider, Vector3 point)
     {
+        if (collider.Shapes.Count == 1 && collider.Shapes[0] is TerrainShape ground) return ground.ClosestPoint(point);
         onlyCollider = collider;
         JVector p = point;
         bool hit = world.World.DynamicTree.FindNearestPoint(p, nearestPre, null, out _, out _, out var nearest, out _, out float distance);

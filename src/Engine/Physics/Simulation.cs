@@ -303,6 +303,9 @@ internal sealed class Simulation : IFrameSystem
     {
         collider.Transform.PoseWritten -= collider.PoseHook;
         if (collider.OwnBody != null) WakeAround(collider.OwnBody);
+        if (collider is TerrainCollider && collider.OwnBody != null)
+            foreach (var body in Bodies)
+                if (body.Native != null) HeightFieldContacts.Drop(World, collider.OwnBody, body.Native);
         ColliderAttachment.Detach(World, collider);
         OwnBodyColliders.Remove(collider);
         if (collider.IsTrigger) triggerPairs.TriggerRemoved();
@@ -441,6 +444,8 @@ internal sealed class Simulation : IFrameSystem
     // Contacts already made between the two keep pushing until they break: end them now.
     void DropArbiters(Collider a, Collider b)
     {
+        if (a is TerrainCollider && a.Native != null && b.Native != null) HeightFieldContacts.Drop(World, a.Native, b.Native);
+        if (b is TerrainCollider && b.Native != null && a.Native != null) HeightFieldContacts.Drop(World, b.Native, a.Native);
         foreach (var sa in a.Shapes)
         foreach (var sb in b.Shapes)
         {

@@ -1,7 +1,5 @@
 using System.Numerics;
 using CarCombat.Engine.Core;
-using Jitter2.Collision.Shapes;
-using Jitter2.LinearMath;
 
 namespace CarCombat.Engine.Physics;
 
@@ -9,8 +7,8 @@ namespace CarCombat.Engine.Physics;
 /// Ground made from a grid of height samples. The grid covers <see cref="Size"/>.X by <see cref="Size"/>.Z
 /// metres from the object's position (its min corner) along the object's +x and +z; sample
 /// <c>heights[z, x]</c> stands at x × cell width, z × cell depth. Each grid cell is two triangles, so
-/// <see cref="SampleHeight"/> reads exactly the surface that bodies and rays meet. The object's scale is not
-/// used: the size says it all.
+/// <see cref="SampleHeight"/> reads exactly the surface that bodies and rays meet. The whole grid is one shape
+/// in the physics world, on a static body of its own. The object's scale is not used: the size says it all.
 /// </summary>
 public sealed class TerrainCollider : Collider
 {
@@ -50,12 +48,7 @@ public sealed class TerrainCollider : Collider
         float gx = Math.Clamp(local.X / CellWidth, 0f, SamplesX - 1);
         float gz = Math.Clamp(local.Z / CellDepth, 0f, SamplesZ - 1);
         int ix = Math.Min((int)gx, SamplesX - 2), iz = Math.Min((int)gz, SamplesZ - 2);
-        float fx = gx - ix, fz = gz - iz;
-        float h00 = Height(ix, iz), h10 = Height(ix + 1, iz), h01 = Height(ix, iz + 1), h11 = Height(ix + 1, iz + 1);
-        // The same split as the triangles: the half toward the (0, 0) corner and the half toward (1, 1).
-        float h = fx + fz <= 1f
-            ? h00 + (h10 - h00) * fx + (h01 - h00) * fz
-            : h11 + (h01 - h11) * (1f - fx) + (h10 - h11) * (1f - fz);
+        float h = TerrainShape.InCell(Height(ix, iz), Height(ix + 1, iz), Height(ix, iz + 1), Height(ix + 1, iz + 1), gx - ix, gz - iz);
         return Transform.TransformPoint(new Vector3(local.X, h, local.Z)).Y;
     }
 
@@ -70,27 +63,17 @@ public sealed class TerrainCollider : Collider
         return normalized ? h * size.Y : h;
     }
 
+    /// <summary>Ground always stands on a static body of its own, never on a rigid body above it.</summary>
+    internal override bool StandsAlone => true;
+
     internal override void CreateParts(List<ShapePart> parts, Vector3 scale)
     {
         int nx = SamplesX, nz = SamplesZ;
         if (nx < 2 || nz < 2) return;
-        var vertices = new JVector[nx * nz];
+        var samples = new float[nx * nz];
         for (int z = 0; z < nz; z++)
             for (int x = 0; x < nx; x++)
-                vertices[z * nx + x] = new JVector(x * CellWidth, Height(x, z), z * CellDepth);
-        var indices = new int[(nx - 1) * (nz - 1) * 6];
-        int k = 0;
-        for (int z = 0; z < nz - 1; z++)
-        {
-            for (int x = 0; x < nx - 1; x++)
-            {
-                int v00 = z * nx + x, v10 = v00 + 1, v01 = v00 + nx, v11 = v01 + 1;
-                // Wound so that each triangle's front faces up.
-                indices[k++] = v00; indices[k++] = v01; indices[k++] = v10;
-                indices[k++] = v10; indices[k++] = v01; indices[k++] = v11;
-            }
-        }
-        var mesh = new TriangleMesh(vertices, indices, ignoreDegenerated: true);
-        for (int i = 0; i < mesh.Indices.Length; i++) parts.Add(new ShapePart(new ColliderTriangle(this, mesh, i), Vector3.Zero));
+                samples[z * nx + x] = Height(x, z);
+        parts.Add(new ShapePart(new TerrainShape(this, samples, nx, nz, CellWidth, CellDepth), Vector3.Zero));
     }
 }

@@ -6,11 +6,13 @@ namespace CarCombat.Engine.Tests.Physics;
 
 public class ThreadedStepTests
 {
-    [Fact]
-    public void A_step_on_several_threads_tells_every_object_what_one_thread_tells()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_step_on_several_threads_tells_every_object_what_one_thread_tells(bool onTerrain)
     {
-        var oneThread = Run(threadedFrom: int.MaxValue);
-        var threaded = Run(threadedFrom: 1);
+        var oneThread = Run(threadedFrom: int.MaxValue, onTerrain);
+        var threaded = Run(threadedFrom: 1, onTerrain);
 
         Assert.Equal(oneThread.Keys.Order(), threaded.Keys.Order());
         foreach (var (name, events) in oneThread)
@@ -21,9 +23,10 @@ public class ThreadedStepTests
         }
     }
 
-    // A grid of crates held in place, each pressing on its neighbours, inside a trigger and on the ground:
-    // nothing moves, so both runs meet exactly the same pairs, and every object logs what it hears.
-    static Dictionary<string, List<string>> Run(int threadedFrom)
+    // A grid of crates held in place, each pressing on its neighbours, inside a trigger and on the ground (a
+    // box, or a terrain tile): nothing moves, so both runs meet exactly the same pairs, and every object logs
+    // what it hears.
+    static Dictionary<string, List<string>> Run(int threadedFrom, bool onTerrain)
     {
         int before = PhysicsWorld.ThreadedBodies;
         PhysicsWorld.ThreadedBodies = threadedFrom;
@@ -32,7 +35,7 @@ public class ThreadedStepTests
             var logs = new Dictionary<string, PhysicsLog>();
             using var host = PhysicsFixture.Scene(() =>
             {
-                logs["ground"] = PhysicsFixture.Ground().SceneObject.AddComponent<PhysicsLog>();
+                logs["ground"] = (onTerrain ? FlatTile() : PhysicsFixture.Ground()).SceneObject.AddComponent<PhysicsLog>();
                 logs["zone"] = PhysicsFixture.StaticBox(new Vector3(0, 1, 0), new Vector3(4, 2, 4), trigger: true, name: "zone")
                     .SceneObject.AddComponent<PhysicsLog>();
                 for (int i = 0; i < 36; i++)
@@ -51,5 +54,14 @@ public class ThreadedStepTests
         {
             PhysicsWorld.ThreadedBodies = before;
         }
+    }
+
+    static Collider FlatTile()
+    {
+        var obj = new SceneObject("ground");
+        obj.Transform.Position = new Vector3(-10f, 0f, -10f);
+        var terrain = obj.AddComponent<TerrainCollider>();
+        terrain.SetHeights(new float[21, 21], new Vector3(20f, 1f, 20f));
+        return terrain;
     }
 }
