@@ -47,8 +47,12 @@ public static class Garages
 
     /// <summary>Builds the first area's garages and gives them the enemy cars already placed; returns the missions.</summary>
     public static List<MissionManager_SmallGarage> FirstArea(Func<float, float, float> ground, CutsceneManager_Area_0? cutscenes)
+        => Place(FirstAreaSpots, ground, cutscenes);
+
+    /// <summary>Builds an area's garages at their spots and gives them the enemy cars already placed; returns the missions.</summary>
+    public static List<MissionManager_SmallGarage> Place(Spot[] spots, Func<float, float, float> ground, CutsceneManager_Area_0? cutscenes)
     {
-        var missions = FirstAreaSpots.Select(spot => Build(spot, ground, cutscenes)).ToList();
+        var missions = spots.Select(spot => Build(spot, ground, cutscenes)).ToList();
         AssignNearest(missions, SceneObject.FindObjectsOfType<AIHealth>(includeInactive: true).Select(h => h.SceneObject).ToList());
         return missions;
     }

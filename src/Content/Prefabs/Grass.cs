@@ -13,11 +13,14 @@ namespace CarCombat.Content;
 public static class Grass
 {
     public const string SettingsAsset = "Grass/DesertGrass";
+    public const string MeadowSettingsAsset = "Grass/MeadowGrass";
 
-    /// <summary>The settings asset with the blade program and material in place; null (logged) when the file is missing.</summary>
-    public static SO_GrassSettings? DesertSettings()
+    /// <summary>The desert's settings asset with the blade program and material in place; null (logged) when the file is missing.</summary>
+    public static SO_GrassSettings? DesertSettings() => Settings(SettingsAsset);
+
+    static SO_GrassSettings? Settings(string asset)
     {
-        var settings = DataAssets.Get<SO_GrassSettings>(SettingsAsset);
+        var settings = DataAssets.Get<SO_GrassSettings>(asset);
         if (settings == null) return null;
         settings.shaderToUse ??= GrassShaders.Blades;
         settings.materialToUse ??= GrassShaders.BladeMaterial();
@@ -29,9 +32,23 @@ public static class Grass
     /// ground tiles. Call once the car, the animals and the walkers exist.
     /// </summary>
     public static SceneObject FirstArea(GroundMap ground, SceneObject car, Vector3 centre, float halfSize, float clearRadius)
+        => Paint(ground, car, centre, halfSize, clearRadius, SettingsAsset, new GrassPainter((x, z) => ground.HeightAt(x, z)));
+
+    /// <summary>Thick green grass over a meadow's hills, clear of its village green; as <see cref="FirstArea"/> otherwise.</summary>
+    public static SceneObject Meadow(GroundMap ground, SceneObject car, Vector3 centre, float halfSize, float clearRadius)
+    {
+        var painter = new GrassPainter((x, z) => ground.HeightAt(x, z))
+        {
+            GrowthThreshold = 0.38f,
+            DryColour = new Vector3(0.62f, 0.66f, 0.30f),
+            GreenColour = new Vector3(0.30f, 0.55f, 0.18f),
+        };
+        return Paint(ground, car, centre, halfSize, clearRadius, MeadowSettingsAsset, painter);
+    }
+
+    static SceneObject Paint(GroundMap ground, SceneObject car, Vector3 centre, float halfSize, float clearRadius, string settingsAsset, GrassPainter painter)
     {
         var map = ColourMap(ground);
-        var painter = new GrassPainter((x, z) => ground.HeightAt(x, z));
         var min = new Vector2(centre.X - halfSize, centre.Z - halfSize);
         var max = new Vector2(centre.X + halfSize, centre.Z + halfSize);
         var points = painter.Paint(min, max, seed: 2026, new Vector2(centre.X, centre.Z), clearRadius);
@@ -40,7 +57,7 @@ public static class Grass
         var obj = new SceneObject("Grass");
         obj.SetActive(false);
         var grass = obj.AddComponent<GrassComputeScript>();
-        grass.currentPresets = DesertSettings();
+        grass.currentPresets = Settings(settingsAsset);
         grass.SetGrassPaintedDataList = points;
         obj.SetActive(true);
 

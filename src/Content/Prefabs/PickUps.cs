@@ -137,7 +137,7 @@ public static class PickUps
     /// </summary>
     public static void FirstArea(Func<float, float, float> ground, playerFuelManager? tank)
     {
-        if (tank != null) tank.fuelConsumptionRate = FuelRate;
+        BurnRate(tank);
         foreach (float x in new[] { 4.5f, 6f, 7.5f }) Place(Loot.Coin, ground, x, 0f);
         Place(Loot.JerryCan, ground, 10.8f, 0f);
         Place(Loot.ScrapMetal, ground, 11.8f, 0f);
@@ -145,11 +145,18 @@ public static class PickUps
         Place(Loot.RepairKit, ground, -4f, -8f);
         Place(ScatterCannonCrate, ground, 27f, 0f);
         Place(ViperRailCrate, ground, -30f, -12f);
-        Spawner(ground);
-        GarageRefill(ground, tank);
+        Spawner(ground, Vector2.Zero, 17f);
+        Refill(ground, new Vector2(8.5f, 15.5f), tank);
     }
 
-    static SceneObject Place(Prefab template, Func<float, float, float> ground, float x, float z)
+    /// <summary>Sets the car's tank to burn at the areas' rate, the one that makes the refills about count.</summary>
+    public static void BurnRate(playerFuelManager? tank)
+    {
+        if (tank != null) tank.fuelConsumptionRate = FuelRate;
+    }
+
+    /// <summary>A placed copy of <paramref name="template"/> resting on the ground at (x, z).</summary>
+    public static SceneObject Place(Prefab template, Func<float, float, float> ground, float x, float z)
     {
         var placed = SceneObject.Instantiate(template, new Vector3(x, ground(x, z) + 0.3f, z), Quaternion.Identity);
         placed.GetComponent<RigidBody>()!.Mass = PlacedMass;
@@ -158,8 +165,8 @@ public static class PickUps
         return placed;
     }
 
-    /// <summary>Eight points in a ring round the basin; up to five power-ups, one every 4 to 9 seconds.</summary>
-    static void Spawner(Func<float, float, float> ground)
+    /// <summary>Eight points in a ring of <paramref name="radius"/> round <paramref name="centre"/>; up to five power-ups, one every 4 to 9 seconds.</summary>
+    public static void Spawner(Func<float, float, float> ground, Vector2 centre, float radius)
     {
         var holder = new SceneObject("Power-up Pool");
         var pools = holder.AddComponent<powerupPoolManager>();
@@ -171,7 +178,7 @@ public static class PickUps
         for (int i = 0; i < 8; i++)
         {
             float a = (22.5f + i * 45f) * Maths.DegToRad;
-            float x = MathF.Sin(a) * 17f, z = MathF.Cos(a) * 17f;
+            float x = centre.X + MathF.Sin(a) * radius, z = centre.Y + MathF.Cos(a) * radius;
             var point = new SceneObject("Power-up Point");
             point.Transform.SetParent(points.Transform, keepWorldPose: false);
             point.Transform.Position = new Vector3(x, ground(x, z) + 0.6f, z);
@@ -184,10 +191,10 @@ public static class PickUps
         spawner.waitTimeMaxValue = 10;
     }
 
-    /// <summary>A fuel refill on a concrete pad in front of the big shed, shown from the start; taken, it comes back five minutes later.</summary>
-    static void GarageRefill(Func<float, float, float> ground, playerFuelManager? tank)
+    /// <summary>A fuel refill on a concrete pad at (x, z), shown from the start; taken, it comes back five minutes later.</summary>
+    public static void Refill(Func<float, float, float> ground, Vector2 spot, playerFuelManager? tank)
     {
-        var at = new Vector3(8.5f, ground(8.5f, 15.5f), 15.5f);
+        var at = new Vector3(spot.X, ground(spot.X, spot.Y), spot.Y);
         var pad = new SceneObject("Garage Refill Pad");
         pad.Transform.Position = at;
         Props.Part(pad, "Slab", Primitives.Cube, Palette.Lit(Palette.RockGrey), new Vector3(0f, 0.03f, 0f), new Vector3(3f, 0.06f, 3f));

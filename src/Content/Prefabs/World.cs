@@ -83,7 +83,7 @@ public static class World
         data.Apply();
     }
 
-    static float[,] NormalizedHeights(TerrainData data)
+    internal static float[,] NormalizedHeights(TerrainData data)
     {
         var heights = new float[data.Resolution, data.Resolution];
         for (int z = 0; z < data.Resolution; z++)

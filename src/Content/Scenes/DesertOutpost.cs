@@ -1,10 +1,5 @@
 using System.Numerics;
-using CarCombat.Engine.Cameras;
 using CarCombat.Engine.Core;
-using CarCombat.Engine.Physics;
-using CarCombat.Engine.Rendering;
-using CarCombat.Game.Car;
-using CarCombat.Game.State;
 
 namespace CarCombat.Content;
 
@@ -30,10 +25,7 @@ public static class DesertOutpost
 
     internal static void Build()
     {
-        // The store made at start-up is kept; one placed here would only be a duplicate after the menu.
-        GameDataManager.Initialize();
-        SoundServices.Build();
-        var inventory = PlayerInventory.Build();
+        var inventory = LevelScaffold.Services();
         Sky.DesertAir();
         Sky.DesertSun(48f, -30f);
 
@@ -47,96 +39,21 @@ public static class DesertOutpost
         KnockableProps.FirstArea(GroundAt);
         World.Outcrops(GroundAt, TileSize * 1.1f, Spawn, BasinRadius + 6f, seed: 77);
 
-        var start = new Vector3(Spawn.X, GroundAt(Spawn.X, Spawn.Z) + 0.4f, Spawn.Z);
-        var car = PlayerCar.Build(start, 90f);
-        var spawn = new SceneObject("Player Spawn Point");
-        spawn.Transform.SetPositionAndRotation(start, car.Transform.Rotation);
-        var health = car.GetComponent<PlayerHealth>()!;
-        health.playerDefaultSpawnPosition = spawn;
-        health.playerInventoryManager = inventory;
-        if (health.playerFuel != null) health.playerFuel.playerInventoryManager = inventory;
-        Checkpoints(GroundAt, health.playerFuel);
-        var modes = car.AddComponent<switchToCarOrPlayer>();
-        var avatar = Avatar.Build(start + new Vector3(-3.5f, 0.2f, -1f));
-        var walker = avatar.GetComponent<CharacterControllerScript>();
-        modes.player_Avatar = avatar;
-        var exit = new SceneObject("Exit Point");
-        exit.Transform.SetParent(car.Transform, keepWorldPose: false);
-        exit.Transform.LocalPosition = new Vector3(-3f, 0.3f, 0f);
-        modes.playerPositionAfterOut = exit;
-        avatar.AddComponent<StandBesideCar>().exitPoint = exit.Transform;
-        car.AddComponent<FallRecovery>().playerHealth = health;
-        avatar.AddComponent<FallRecovery>().playerHealth = health;
-
-        Cameras(car, avatar);
+        var player = LevelScaffold.Player(inventory, GroundAt, Spawn, 90f, Gates);
         Explosives.FirstArea(GroundAt);
         EnemyCars.FirstArea(GroundAt);
-        PickUps.FirstArea(GroundAt, health.playerFuel);
-        DrivingHud.Build(car.GetComponent<CarController>()!, modes, walker, inventory);
-        CarWeapons.Arm(car, inventory, modes);
-        FirstAreaLife.Build(GroundAt);
-        FirstAreaMissions.Build(GroundAt, car);
-        Grass.FirstArea(ground, car, Spawn, 1.5f * TileSize, BasinRadius * 0.5f);
-    }
-
-    /// <summary>
-    /// The views: the gameplay camera behind and above the car, which keeps its heading while the car
-    /// turns; one over the avatar's shoulder while it walks (it lives on the avatar, so it goes live only
-    /// on foot); a slow hover orbit round the car and a top-down view, both below the gameplay camera.
-    /// </summary>
-    static void Cameras(SceneObject car, SceneObject avatar)
-    {
-        var main = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var camera = main.AddComponent<Camera>();
-        camera.FieldOfView = 55f;
-        camera.FarClip = 420f;
-        main.AddComponent<CameraBrain>().DefaultBlend = 0.6f;
-
-        var target = new SceneObject("Camera Target");
-        target.Transform.Position = car.Transform.Position;
-        target.AddComponent<CameraTargetPlayer>().targetPlayer = car;
-        View("Car Camera", target.Transform, target.Transform, new Vector3(0f, 11f, -13f), priority: 10);
-
-        var onFoot = View("Avatar Camera", avatar.Transform, avatar.Transform, new Vector3(0f, 6f, -8f), priority: 20);
-        onFoot.Transform.SetParent(avatar.Transform);
-
-        var orbit = View("Hover Orbit Camera", car.Transform, car.Transform, new Vector3(0f, 4f, 0f), priority: 1);
-        orbit.AddComponent<CameraHoverOrbitControl>();
-
-        var topDown = View("Top-Down Camera", null, null, Vector3.Zero, priority: 0);
-        var follow = topDown.AddComponent<FollowPlayer>();
-        follow.player = car.Transform;
-        follow.positionOffset = new Vector3(0f, 60f, 0f);
-    }
-
-    static SceneObject View(string name, Transform? follow, Transform? lookAt, Vector3 offset, int priority)
-    {
-        var view = new SceneObject(name);
-        var shot = view.AddComponent<VirtualCamera>();
-        shot.Priority = priority;
-        shot.Follow = follow;
-        shot.LookAt = lookAt;
-        shot.FieldOfView = 55f;
-        shot.FarClip = 420f;
-        if (follow != null)
-        {
-            var body = view.AddComponent<FollowOffset>();
-            body.Space = FollowSpace.World;
-            body.Offset = offset;
-            body.Damping = new Vector3(0.15f);
-        }
-        return view;
+        PickUps.FirstArea(GroundAt, player.Tank);
+        LevelScaffold.Controls(player);
+        AreaLife.Build(GroundAt, AreaLife.FirstArea);
+        FirstAreaMissions.Build(GroundAt, player.Car);
+        Grass.FirstArea(ground, player.Car, Spawn, 1.5f * TileSize, BasinRadius * 0.5f);
     }
 
     /// <summary>
     /// Gates that save the run: one on the basin floor just east of the start, on the way to the first ramp;
     /// one out on the eastern dunes; one in the south-western dunes.
     /// </summary>
-    static void Checkpoints(Func<float, float, float> ground, playerFuelManager? tank)
-    {
-        (float x, float z, float yaw)[] gates = { (9f, 0f, 90f), (52f, -14f, 110f), (-42f, -34f, 225f) };
-        foreach (var (x, z, yaw) in gates) CheckpointGate.Build(new Vector3(x, ground(x, z), z), yaw, tank);
-    }
+    static readonly (float x, float z, float yaw)[] Gates = { (9f, 0f, 90f), (52f, -14f, 110f), (-42f, -34f, 225f) };
 
     /// <summary>A handful of sheds and a water tower north of the basin: solid obstacles to drive around.</summary>
     static void Outpost(Func<float, float, float> ground)

@@ -5,8 +5,9 @@ using CarCombat.Engine.Rendering;
 namespace CarCombat.Content;
 
 /// <summary>
-/// The air over the desert areas: warm haze, a blue sky fading to sand at the horizon, sand-bounced ambient light,
-/// and the afternoon sun. Every desert scene shares it so they read as one world.
+/// The air over the areas: over the desert a warm haze, a blue sky fading to sand at the horizon and sand-bounced
+/// ambient light, over the meadows a clearer one; and the afternoon sun. Every scene of a kind shares its air so
+/// they read as one world.
 /// </summary>
 public static class Sky
 {
@@ -23,6 +24,21 @@ public static class Sky
         RenderSettings.SkyGroundColour = Colour.FromHex(0xD8B888);
         RenderSettings.AmbientColour = Colour.FromHex(0x8490A8);
         RenderSettings.AmbientGroundColour = Colour.FromHex(0x6E5440);
+    }
+
+    /// <summary>The meadows' air: a clearer, bluer haze over green country, with grass-bounced ambient light.</summary>
+    public static void MeadowAir()
+    {
+        RenderSettings.Fog = true;
+        RenderSettings.FogMode = FogMode.Linear;
+        RenderSettings.FogStartDistance = 40f;
+        RenderSettings.FogEndDistance = 230f;
+        RenderSettings.FogColour = Colour.FromHex(0xD4E2E6);
+        RenderSettings.SkyHorizonColour = Colour.FromHex(0xD4E2E6);
+        RenderSettings.SkyColour = Colour.FromHex(0x4F8FD6);
+        RenderSettings.SkyGroundColour = Colour.FromHex(0x9DB07A);
+        RenderSettings.AmbientColour = Colour.FromHex(0x8C9AB4);
+        RenderSettings.AmbientGroundColour = Colour.FromHex(0x4E6038);
     }
 
     /// <summary>The warm afternoon sun, pitched down and turned by the given angles (degrees).</summary>
