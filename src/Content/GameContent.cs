@@ -12,5 +12,6 @@ public static class GameContent
         Intro.Register();
         Menue.Register();
         DesertOutpost.Register();
+        QuarryWorks.Register();
     }
 }

@@ -8,7 +8,7 @@ namespace CarCombat.Content;
 
 /// <summary>
 /// The buildings of a works yard, standing on their base point: silos, stacked shipping containers,
-/// corrugated steel sheds, and cranes. All of it is static: the parts a car can reach are solid, tagged
+/// corrugated steel sheds, cranes and floodlight masts. All of it is static: the parts a car can reach are solid, tagged
 /// "obsticle" and sound of metal when hit; what stands high overhead (a crane's jib, a gantry's beam) is
 /// scenery only, so the cars pass beneath.
 /// </summary>
@@ -153,6 +153,24 @@ public static class IndustrialYard
         Solid(crane, new Vector3(2f, height, 2f), new Vector3(0f, height * 0.5f, 0f));
         return crane;
     }
+
+    /// <summary>A floodlight mast: a steel pole on a concrete block, a bank of lamps at its top turned toward local +z. The block and pole are solid.</summary>
+    public static SceneObject FloodlightMast(Vector3 at, float height, float yaw)
+    {
+        var mast = Root("Floodlight Mast", at, yaw);
+        Props.Part(mast, "Block", Primitives.Cube, Palette.Lit(Counterweight), new Vector3(0f, 0.3f, 0f), new Vector3(1.6f, 1.2f, 1.6f));
+        Props.Part(mast, "Pole", Primitives.Cylinder, Palette.Lit(Palette.Metal), new Vector3(0f, height * 0.5f, 0f), new Vector3(0.35f, height * 0.5f, 0.35f));
+        Props.Part(mast, "Frame", Primitives.Cube, Palette.Lit(Palette.CarDark), new Vector3(0f, height, 0.3f), new Vector3(2.6f, 1.2f, 0.2f));
+        foreach (float x in new[] { -0.9f, 0f, 0.9f })
+            foreach (float y in new[] { -0.3f, 0.3f })
+                Props.Part(mast, "Lamp", Primitives.Cube, LampGlow, new Vector3(x, height + y, 0.45f), new Vector3(0.7f, 0.45f, 0.1f));
+        Solid(mast, new Vector3(1.6f, height, 1.6f), new Vector3(0f, height * 0.5f, 0f));
+        return mast;
+    }
+
+    /// <summary>Unlit, so the lamps read as lit in any light.</summary>
+    static Material LampGlow => lampGlow ??= new Material(Shader.Unlit, "Floodlight") { Colour = Palette.Lamp };
+    static Material? lampGlow;
 
     /// <summary>A cable of <paramref name="drop"/> metres hanging from <paramref name="top"/>, and the hook block at its end.</summary>
     static void Hook(SceneObject crane, Vector3 top, float drop)

@@ -74,7 +74,7 @@ public static class QuarryGround
                 var data = Terrains.WithRim(Pit(corner), corner, Centre, 1.5f * TileSize);
                 Paint(data, corner);
                 tile.Data = data;
-                obj.AddComponent<TerrainCollider>().SetHeights(Heights(data), data.Size, normalized: false);
+                obj.AddComponent<TerrainCollider>().SetHeights(World.NormalizedHeights(data), data.Size);
                 map.Add(tile);
             }
         return map;
@@ -185,15 +185,6 @@ public static class QuarryGround
         float dx = data.GetHeight(Math.Min(x + 1, n - 1), z) - data.GetHeight(Math.Max(x - 1, 0), z);
         float dz = data.GetHeight(x, Math.Min(z + 1, n - 1)) - data.GetHeight(x, Math.Max(z - 1, 0));
         return MathF.Sqrt(dx * dx + dz * dz) / (2f * data.CellWidth);
-    }
-
-    static float[,] Heights(TerrainData data)
-    {
-        var heights = new float[data.Resolution, data.Resolution];
-        for (int z = 0; z < data.Resolution; z++)
-            for (int x = 0; x < data.Resolution; x++)
-                heights[z, x] = data.GetHeight(x, z);
-        return heights;
     }
 
     static float Smooth(float t) => t * t * (3f - 2f * t);
