@@ -9,8 +9,8 @@ namespace CarCombat.Content;
 /// The quarry's ground: a pit cut in terraced benches, stepping down from the yard at the top to a flat floor
 /// at the bottom, with haul roads slanting across the faces from bench to bench, all closed in by a cliff rim
 /// (see <see cref="Terrains.WithRim"/>). The pit's shape follows a squircle round its centre, straight along the
-/// sides and rounded at the corners; each bench is flat but for a little rubble, each face a steep rise of
-/// banded dark rock. The benches and the floor lie in ochre dust, the haul roads in paler packed gravel.
+/// sides and rounded at the corners; each bench is flat but for a little rubble and a berm along its edge,
+/// each face a steep rise of banded dark rock. The benches and the floor lie in ochre dust, the haul roads in paler packed gravel.
 /// </summary>
 public static class QuarryGround
 {
@@ -92,12 +92,23 @@ public static class QuarryGround
         return h;
     }
 
-    /// <summary>The height of the level a point's reach from the pit's centre stands on, faces eased between.</summary>
+    /// <summary>
+    /// The safety berm along the crest of every face: a bank of loose rock, flat-topped and steep-sided, that
+    /// stops a car (the gunners turn wide at the ends of their routes) from going over the edge.
+    /// </summary>
+    public const float BermHeight = 2f;
+    const float BermTop = 1f, BermFoot = 2.6f, BermSetBack = 1.4f;
+
+    /// <summary>The height of the level a point's reach from the pit's centre stands on, faces eased between, with the berms on the crests.</summary>
     static float Terrace(float reach)
     {
         float h = Levels[0];
         for (int i = 0; i < FaceStarts.Length; i++)
+        {
             h += (Levels[i + 1] - Levels[i]) * Smooth(Maths.InverseLerp(FaceStarts[i], FaceStarts[i] + FaceRun, reach));
+            float fromBerm = MathF.Abs(reach - (FaceStarts[i] + FaceRun + BermSetBack));
+            h += BermHeight * Smooth(Maths.InverseLerp(BermFoot, BermTop, fromBerm));
+        }
         return h;
     }
 

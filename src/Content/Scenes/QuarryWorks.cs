@@ -86,9 +86,11 @@ public static class QuarryWorks
     const int GunnerHealth = 160, GuardHealth = 220;
 
     /// <summary>
-    /// The gunner cars, on every level: in the yard one roaming its east end and one parked on guard at the head
-    /// of the yard road; two on the second bench and two on the first, each going round its own side of the
-    /// pit; and one parked on guard on the floor by the boss yard. Turret cars and drills join them here.
+    /// The gunner cars, on every level. Those that roam keep to the wide levels, where they have room to turn at
+    /// the ends of their routes: one in the yard's east end, two on the pit floor round the boss yard (a gunner
+    /// drives straight at a patrol point drawn at random, so every line between a route's points stays on its
+    /// level). The benches are narrow: on each, two stand on guard by the haul roads, turrets turning to fire on a
+    /// car that passes, as does one at the head of the yard road. Turret cars and drills join them here.
     /// Returns the enemies the garage's mission counts.
     /// </summary>
     static List<SceneObject> QuarryEnemies(Func<float, float, float> ground)
@@ -97,15 +99,17 @@ public static class QuarryWorks
         var roamer = EnemyCars.Bruiser with { PushChance = 0.7f };
         var runner = EnemyCars.Jackal with { PushChance = 0.4f };
         var guard = EnemyCars.Scorpion with { MaxSpeed = 0f, PushChance = 0.5f };
+        (float, float)[] Post(float x, float z) => new[] { (x, z) };
         var gunners = new List<(EnemyCars.Gunner look, (float, float, float) at, (float, float)[] route, int health)>
         {
-            (roamer, (20f, -84f, 90f), new (float, float)[] { (10f, -84f), (40f, -80f), (62f, -82f) }, GunnerHealth),
-            (guard, (2f, -80f, 270f), new (float, float)[] { (2f, -80f) }, GuardHealth),
-            (runner, (30f, -52f, 90f), new (float, float)[] { (30f, -52f), (58f, -46f), (67f, -25f) }, GunnerHealth),
-            (roamer, (-67f, 35f, 0f), new (float, float)[] { (-67f, 35f), (-60f, 70f), (-25f, 82f), (20f, 82f) }, GunnerHealth),
-            (runner, (44f, 25f, 0f), new (float, float)[] { (44f, 25f), (38f, 55f), (0f, 60f) }, GunnerHealth),
-            (roamer, (-44f, -5f, 180f), new (float, float)[] { (-44f, -5f), (-38f, -25f), (0f, -30f), (30f, -30f) }, GunnerHealth),
-            (guard, (12f, 30f, 200f), new (float, float)[] { (12f, 30f) }, GuardHealth),
+            (roamer, (20f, -84f, 90f), new (float, float)[] { (10f, -84f), (40f, -82f), (62f, -82f) }, GunnerHealth),
+            (guard, (2f, -80f, 270f), Post(2f, -80f), GuardHealth),
+            (guard, (-5f, -54f, 60f), Post(-5f, -54f), GuardHealth),
+            (guard, (68f, 20f, 200f), Post(68f, 20f), GuardHealth),
+            (guard, (30f, 60f, 130f), Post(30f, 60f), GuardHealth),
+            (guard, (-46f, 20f, 160f), Post(-46f, 20f), GuardHealth),
+            (runner, (-18f, 5f, 90f), new (float, float)[] { (-18f, 5f), (18f, 5f), (18f, 25f), (-18f, 25f) }, GunnerHealth),
+            (roamer, (18f, 25f, 270f), new (float, float)[] { (-20f, 15f), (0f, 28f), (20f, 15f), (0f, 2f) }, GunnerHealth),
         };
         var enemies = new List<SceneObject>();
         foreach (var (look, at, route, health) in gunners)

@@ -40,7 +40,7 @@ public static class QuarryYard
 
         (float x, float z, float size)[] piles =
         {
-            (-48f, -18f, 2.6f), (38f, 40f, 2.8f), (-36f, 50f, 2.4f), (60f, -30f, 3f), (-60f, 40f, 3f), (24f, 66f, 2.6f), (-22f, 8f, 2.2f),
+            (-48f, -18f, 2.6f), (40f, 48f, 2.8f), (-36f, 50f, 2.4f), (60f, -30f, 3f), (-60f, 40f, 3f), (24f, 66f, 2.6f), (-22f, 8f, 2.2f),
         };
         for (int i = 0; i < piles.Length; i++)
             QuarryMachinery.RockPile(At(piles[i].x, piles[i].z), piles[i].size, 50 + i * 7, ground);
@@ -58,9 +58,9 @@ public static class QuarryYard
     public static void Explosives(Func<float, float, float> ground)
     {
         Vector3 At(float x, float z) => new(x, ground(x, z), z);
-        foreach (var (x, z) in new[] { (-5f, -91f), (-4f, -90f), (-74f, -93f), (30f, -46f), (31f, -47.2f), (-30f, 55f), (48f, -10f), (-12f, 2f) })
+        foreach (var (x, z) in new[] { (-5f, -91f), (-4f, -90f), (-74f, -93f), (48f, -58f), (49f, -59.2f), (-30f, 55f), (48f, -10f), (-12f, 2f) })
             Content.Explosives.Barrel(At(x, z), x * 37f % 360f);
-        foreach (var (x, z, yaw) in new[] { (70f, -80f, 90f), (73f, -81f, 80f), (-46f, 30f, 10f) })
+        foreach (var (x, z, yaw) in new[] { (70f, -80f, 90f), (73f, -81f, 80f), (-50f, 48f, 10f) })
             Content.Explosives.FuelCell(At(x, z), yaw);
     }
 }

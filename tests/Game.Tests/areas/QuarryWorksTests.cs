@@ -46,15 +46,19 @@ public class QuarryWorksTests : IDisposable
     }
 
     [Fact]
-    public void The_quarry_loads_and_runs_with_every_reference_set()
+    public void A_minute_in_the_quarry_logs_nothing_amiss_and_every_gunner_keeps_to_its_level()
     {
-        host.StepSeconds(20f);
+        var gunners = SceneObject.FindObjectsOfType<AIBehavior>().Select(g => (g, level: g.Transform.Position.Y)).ToList();
+        host.StepSeconds(60f);
 
         Assert.Empty(host.Log.Errors);
         // A car entered without the menu has no saved checkpoint to go back to: that is the only thing said.
         Assert.DoesNotContain(host.Log.Warnings, w => !w.Message.StartsWith("Respawning") && !w.Message.StartsWith("No checkpoint"));
         Assert.Equal(3, SceneObject.FindObjectsOfType<Checkpoint>().Count());
-        Assert.NotEmpty(SceneObject.FindObjectsOfType<AIBehavior>());
+        Assert.NotEmpty(gunners);
+        // The levels lie 8 m apart: a gunner that went over a bench's edge is on the one below.
+        foreach (var (gunner, level) in gunners)
+            Assert.True(MathF.Abs(gunner.Transform.Position.Y - level) < 3f, $"{gunner.Name} went from {level:F1} m to {gunner.Transform.Position}");
     }
 
     [Fact]
