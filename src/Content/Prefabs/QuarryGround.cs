@@ -21,7 +21,7 @@ public static class QuarryGround
     public static readonly Vector2 PitCentre = new(0f, 15f);
 
     /// <summary>Heights of the floor and the three benches above it, in metres over the tiles' base.</summary>
-    public static readonly float[] Levels = { 1f, 9f, 17f, 25f };
+    public static readonly float[] Levels = { 1f, 7f, 13f, 19f };
     /// <summary>How far from the pit's centre each face starts to rise to the next level; each rises over <see cref="FaceRun"/>.</summary>
     public static readonly float[] FaceStarts = { 30f, 53f, 76f };
     public const float FaceRun = 6f;
@@ -33,24 +33,25 @@ public static class QuarryGround
     public const float RoadHalfWidth = 4f, RoadShoulder = 3f;
 
     /// <summary>
-    /// Two roads between each pair of levels, on opposite sides of the pit, so a car can go round. The way down
-    /// winds anticlockwise: from the yard down the south face, along the second bench to the road down the east
-    /// face, round the first bench to the road down the north face. The others, on the west and south, close
-    /// the loops.
+    /// Two roads between each pair of levels, on opposite sides of the pit, so a car can go round. Each runs
+    /// down its face at a slant, along the side more than across it, so a car that keeps straight on at its foot
+    /// still has most of the bench ahead. The way down winds anticlockwise: from the yard down the south face,
+    /// along the second bench to the road down the east face, round the first bench to the road down the north
+    /// face. The roads on the west and south close the loops.
     /// </summary>
     public static readonly HaulRoad[] Roads =
     {
-        new("Yard Road South", new Vector2(10f, -51f), new Vector2(-20f, -76f)),
-        new("Yard Road West", new Vector2(-66f, 0f), new Vector2(-90f, 30f)),
-        new("Middle Road East", new Vector2(43f, 15f), new Vector2(66f, -10f)),
-        new("Middle Road West", new Vector2(-43f, 0f), new Vector2(-66f, -25f)),
-        new("Floor Road North", new Vector2(-15f, 37f), new Vector2(10f, 58f)),
-        new("Floor Road South", new Vector2(15f, -8f), new Vector2(-10f, -28f)),
+        new("Yard Road South", new Vector2(25f, -52f), new Vector2(-35f, -74f)),
+        new("Yard Road West", new Vector2(-67f, -20f), new Vector2(-89f, 40f)),
+        new("Middle Road East", new Vector2(44.5f, 35f), new Vector2(67f, -25f)),
+        new("Middle Road West", new Vector2(-44.5f, -15f), new Vector2(-67f, 45f)),
+        new("Floor Road North", new Vector2(-15f, 37f), new Vector2(25f, 59.5f)),
+        new("Floor Road South", new Vector2(15f, -7f), new Vector2(-25f, -29.5f)),
     };
 
     const int Resolution = 65;
     /// <summary>The tiles' height range before the rim: the top bench and its rubble.</summary>
-    const float Height = 28f;
+    const float Height = 22f;
 
     static readonly Colour Ochre = Colour.FromHex(0xB08850);
     static readonly Colour OchreDust = Colour.FromHex(0x9C7A4C);

@@ -24,7 +24,7 @@ public static class QuarryWorks
     public const float BossYardRadius = 16f;
 
     /// <summary>The gates down the pit: in the yard, on the second bench below the yard road, and at the foot of the floor road.</summary>
-    static readonly (float x, float z, float yaw)[] Gates = { (-24f, -82f, 90f), (35f, -51f, 90f), (-19f, 33f, 230f) };
+    static readonly (float x, float z, float yaw)[] Gates = { (-42f, -77f, 70f), (38f, -52.5f, 90f), (-20f, 34f, 240f) };
 
     public static void Register()
     {
@@ -104,9 +104,9 @@ public static class QuarryWorks
         {
             (roamer, (20f, -84f, 90f), new (float, float)[] { (10f, -84f), (40f, -82f), (62f, -82f) }, GunnerHealth),
             (guard, (2f, -80f, 270f), Post(2f, -80f), GuardHealth),
-            (guard, (-5f, -54f, 60f), Post(-5f, -54f), GuardHealth),
-            (guard, (68f, 20f, 200f), Post(68f, 20f), GuardHealth),
-            (guard, (30f, 60f, 130f), Post(30f, 60f), GuardHealth),
+            (guard, (0f, -49f, 60f), Post(0f, -49f), GuardHealth),
+            (guard, (67f, -45f, 300f), Post(67f, -45f), GuardHealth),
+            (guard, (40f, 52f, 200f), Post(40f, 52f), GuardHealth),
             (guard, (-46f, 20f, 160f), Post(-46f, 20f), GuardHealth),
             (runner, (-18f, 5f, 90f), new (float, float)[] { (-18f, 5f), (18f, 5f), (18f, 25f), (-18f, 25f) }, GunnerHealth),
             (roamer, (18f, 25f, 270f), new (float, float)[] { (-20f, 15f), (0f, 28f), (20f, 15f), (0f, 2f) }, GunnerHealth),
@@ -147,7 +147,7 @@ public static class QuarryWorks
         (Prefab item, float x, float z)[] loot =
         {
             (Loot.ScrapMetal, -10f, -88f), (Loot.CopperCoil, 60f, -76f), (Loot.RepairKit, 62f, -10f), (Loot.ScrapMetal, -66f, 55f),
-            (Loot.CopperCoil, 0f, -36f), (Loot.RepairKit, -40f, 30f), (Content.PickUps.ScatterCannonCrate, 20f, 82f),
+            (Loot.CopperCoil, -35f, -20f), (Loot.RepairKit, -40f, 30f), (Content.PickUps.ScatterCannonCrate, 20f, 82f),
             (Content.PickUps.ViperRailCrate, -44f, 10f),
         };
         foreach (var (item, x, z) in loot) Content.PickUps.Place(item, ground, x, z);
@@ -158,7 +158,7 @@ public static class QuarryWorks
     }
 
     /// <summary>A refill pad beside each gate, just off the way through it.</summary>
-    static readonly Vector2[] RefillSpots = { new(-24f, -92f), new(43f, -57f), new(-24f, 26f) };
+    static readonly Vector2[] RefillSpots = { new(-30f, -84f), new(44f, -56f), new(-24f, 26f) };
 
     /// <summary>
     /// The opening fly-over, the broken garage in the yard west of the crusher with every gunner counted

@@ -40,7 +40,7 @@ public static class QuarryYard
 
         (float x, float z, float size)[] piles =
         {
-            (-48f, -18f, 2.6f), (40f, 48f, 2.8f), (-36f, 50f, 2.4f), (60f, -30f, 3f), (-60f, 40f, 3f), (24f, 66f, 2.6f), (-22f, 8f, 2.2f),
+            (0f, -30f, 2.6f), (-20f, 60f, 2.8f), (-36f, 50f, 2.4f), (66f, 5f, 3f), (-67f, 70f, 3f), (0f, 66f, 2.6f), (-24f, -4f, 2.2f),
         };
         for (int i = 0; i < piles.Length; i++)
             QuarryMachinery.RockPile(At(piles[i].x, piles[i].z), piles[i].size, 50 + i * 7, ground);

@@ -56,7 +56,7 @@ public class QuarryWorksTests : IDisposable
         Assert.DoesNotContain(host.Log.Warnings, w => !w.Message.StartsWith("Respawning") && !w.Message.StartsWith("No checkpoint"));
         Assert.Equal(3, SceneObject.FindObjectsOfType<Checkpoint>().Count());
         Assert.NotEmpty(gunners);
-        // The levels lie 8 m apart: a gunner that went over a bench's edge is on the one below.
+        // The levels lie 6 m apart: a gunner that went over a bench's edge is on the one below.
         foreach (var (gunner, level) in gunners)
             Assert.True(MathF.Abs(gunner.Transform.Position.Y - level) < 3f, $"{gunner.Name} went from {level:F1} m to {gunner.Transform.Position}");
     }
