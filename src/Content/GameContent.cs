@@ -12,6 +12,7 @@ public static class GameContent
         Intro.Register();
         Menue.Register();
         DesertOutpost.Register();
+        MeadowVillage.Register();
         QuarryWorks.Register();
     }
 }

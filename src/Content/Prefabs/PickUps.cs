@@ -191,18 +191,18 @@ public static class PickUps
         spawner.waitTimeMaxValue = 10;
     }
 
-    /// <summary>A fuel refill on a concrete pad at (x, z), shown from the start; taken, it comes back five minutes later.</summary>
-    public static void Refill(Func<float, float, float> ground, Vector2 spot, playerFuelManager? tank)
+    /// <summary>A fuel refill named <paramref name="name"/> on a concrete pad at (x, z), shown from the start; taken, it comes back five minutes later.</summary>
+    public static void Refill(Func<float, float, float> ground, Vector2 spot, playerFuelManager? tank, string name = "Garage Refill")
     {
         var at = new Vector3(spot.X, ground(spot.X, spot.Y), spot.Y);
-        var pad = new SceneObject("Garage Refill Pad");
+        var pad = new SceneObject(name + " Pad");
         pad.Transform.Position = at;
         Props.Part(pad, "Slab", Primitives.Cube, Palette.Lit(Palette.RockGrey), new Vector3(0f, 0.03f, 0f), new Vector3(3f, 0.06f, 3f));
         Props.Part(pad, "Edge", Primitives.Cube, Palette.Lit(FuelAmber), new Vector3(0f, 0.035f, 0f), new Vector3(3.1f, 0.05f, 0.12f));
-        var spawnPosition = new SceneObject("Garage Refill Spawn");
+        var spawnPosition = new SceneObject(name + " Spawn");
         spawnPosition.Transform.Position = at + new Vector3(0f, 0.9f, 0f);
 
-        var refill = new SceneObject("Garage Refill") { Layer = Layers.IgnoreRays };
+        var refill = new SceneObject(name) { Layer = Layers.IgnoreRays };
         refill.Transform.Position = spawnPosition.Transform.Position;
         var reach = refill.AddComponent<SphereCollider>();
         reach.Radius = 1.2f;

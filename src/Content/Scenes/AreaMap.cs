@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using CarCombat.Engine.Cameras;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Physics;
@@ -16,7 +15,7 @@ public sealed record AreaMapParts(SceneObject Terrain, SceneObject Camera, List<
 
 /// <summary>
 /// The area map: a model island of dunes seen from the sky, far from the menu's stage, with each area a place
-/// on it: a sand plateau with the area's outpost, a padlock over it while locked, three stars over it while
+/// on it: a plateau in the area's colour with the area's outpost, a padlock over it while locked, three stars over it while
 /// open. Each place carries its area's handler; its panel (name, stars, PLAY) sits at the right of the screen.
 /// </summary>
 public static class AreaMap
@@ -27,10 +26,11 @@ public static class AreaMap
     // for the picked area covers the right of the screen, so they keep to the left and middle.
     static readonly Vector2[] Spots =
     {
-        new(-20f, -4f), new(12f, 22f), new(-46f, 26f), new(-44f, -30f), new(16f, -24f), new(-10f, 46f),
+        new(-20f, -4f), new(14f, 6f), new(-46f, 26f), new(-44f, -30f), new(16f, -24f), new(-10f, 46f),
     };
 
-    static readonly Colour Plateau = Colour.FromHex(0xE3C18A);
+    /// <summary>Each place's ground in its area's colour, in list order: desert sand, meadow green, quarry stone; later ones repeat.</summary>
+    static readonly Colour[] Plateaus = { Colour.FromHex(0xE3C18A), Colour.FromHex(0x8DB255), Colour.FromHex(0xA8A29A) };
     static readonly Colour LockBody = Colour.FromHex(0x3A3F4B);
     static readonly Colour LockShackle = Colour.FromHex(0xA7ADB8);
     static readonly Colour StarGold = Colour.FromHex(0xFFC94D);
@@ -52,7 +52,7 @@ public static class AreaMap
         {
             var spot = Centre + new Vector3(Spots[i].X, 0f, Spots[i].Y);
             spot.Y = Terrains.GroundAt(new[] { ground }, spot.X, spot.Z);
-            areas.Add(Place(terrain, list[i], spot, manager, screenCamera, panelParent, loader));
+            areas.Add(Place(terrain, list[i], Plateaus[i % Plateaus.Length], spot, manager, screenCamera, panelParent, loader));
         }
 
         Scatter(terrain, ground);
@@ -73,14 +73,14 @@ public static class AreaMap
         return new AreaMapParts(terrain, camera, areas, marker);
     }
 
-    static SceneObject Place(SceneObject terrain, AreaData area, Vector3 at, AreaManager manager, Camera screenCamera, UiRect panelParent, Func<AsyncLoader?> loader)
+    static SceneObject Place(SceneObject terrain, AreaData area, Colour plateau, Vector3 at, AreaManager manager, Camera screenCamera, UiRect panelParent, Func<AsyncLoader?> loader)
     {
         var place = new SceneObject("Area " + area.sceneName);
         place.Transform.SetParent(terrain.Transform);
         place.Transform.Position = at;
         // Model scale: a place reads at a glance from the sky.
         place.Transform.LocalScale = new Vector3(PlaceScale);
-        Props.Part(place, "Plateau", Primitives.Cylinder, Palette.Lit(Plateau), new Vector3(0f, 0.8f, 0f), new Vector3(18f, 0.9f, 18f));
+        Props.Part(place, "Plateau", Primitives.Cylinder, Palette.Lit(plateau), new Vector3(0f, 0.8f, 0f), new Vector3(18f, 0.9f, 18f));
         Props.Part(place, "Hall", Primitives.Cube, Palette.Lit(Colour.FromHex(0x9C7650)), new Vector3(-2.5f, 3.2f, 1f), new Vector3(5f, 3f, 4f));
         Props.Part(place, "Roof", Primitives.Wedge, Palette.Lit(Colour.FromHex(0x6F4C3A)), new Vector3(-2.5f, 5.2f, 1f), new Vector3(5.6f, 1.2f, 4.4f));
         Props.Part(place, "Tower", Primitives.Cylinder, Palette.Lit(Palette.Metal), new Vector3(3.5f, 3.5f, -2f), new Vector3(1.6f, 1.8f, 1.6f));
@@ -172,16 +172,7 @@ public static class AreaMap
     }
 
     /// <summary>"DesertOutpost" reads "Desert Outpost".</summary>
-    public static string DisplayName(string sceneName)
-    {
-        var text = new StringBuilder();
-        for (int i = 0; i < sceneName.Length; i++)
-        {
-            if (i > 0 && char.IsUpper(sceneName[i]) && !char.IsUpper(sceneName[i - 1])) text.Append(' ');
-            text.Append(sceneName[i]);
-        }
-        return text.ToString();
-    }
+    public static string DisplayName(string sceneName) => AreaData.ReadableName(sceneName);
 
     /// <summary>A flat five-pointed star, one metre across, facing -z and +z.</summary>
     static Mesh StarMesh()

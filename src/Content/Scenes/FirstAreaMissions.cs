@@ -4,7 +4,7 @@ namespace CarCombat.Content;
 
 /// <summary>
 /// The first area's story: its opening fly-over and its two garages, with the distance to the fuel garage on
-/// screen. Built after the cameras and the enemy cars, which it looks up.
+/// screen; winning both opens the next area. Built after the cameras and the enemy cars, which it looks up.
 /// </summary>
 public static class FirstAreaMissions
 {
@@ -13,5 +13,6 @@ public static class FirstAreaMissions
         var cutscenes = OpeningCutscene.FirstArea(ground, "Desert Outpost");
         var garages = Garages.FirstArea(ground, cutscenes);
         MissionDistanceHud.Build(car.Transform, garages[0].Transform);
+        LevelScaffold.OpenNextAreaWhenWon(garages, areaID: 0);
     }
 }

@@ -41,7 +41,7 @@ public static class LevelScaffold
 
     /// <summary>
     /// The player's car on the ground at <paramref name="spawn"/> facing <paramref name="heading"/> degrees, the
-    /// avatar beside it, and the area's checkpoint gates at (x, z, yaw) on the ground.
+    /// avatar beside it, and the area's checkpoint gates at (x, z, yaw) on the ground, each with a fuel refill.
     /// </summary>
     public static LevelPlayer Player(PlayerInventoryManager inventory, Func<float, float, float> ground, Vector3 spawn, float heading,
         (float x, float z, float yaw)[] gates)
@@ -54,7 +54,12 @@ public static class LevelScaffold
         health.playerDefaultSpawnPosition = spawnPoint;
         health.playerInventoryManager = inventory;
         if (health.playerFuel != null) health.playerFuel.playerInventoryManager = inventory;
-        foreach (var (x, z, yaw) in gates) CheckpointGate.Build(new Vector3(x, ground(x, z), z), yaw, health.playerFuel);
+        foreach (var (x, z, yaw) in gates)
+        {
+            CheckpointGate.Build(new Vector3(x, ground(x, z), z), yaw, health.playerFuel);
+            // In the gateway, where a respawned car stands: a car that ran dry and comes back here fills up.
+            PickUps.Refill(ground, new Vector2(x, z), health.playerFuel, "Gate Refill");
+        }
 
         var modes = car.AddComponent<switchToCarOrPlayer>();
         var avatar = Avatar.Build(start + Vector3.Transform(AvatarOffset, car.Transform.Rotation));
@@ -77,6 +82,14 @@ public static class LevelScaffold
     {
         DrivingHud.Build(player.Car.GetComponent<CarController>()!, player.Modes, player.Walker, player.Inventory);
         CarWeapons.Arm(player.Car, player.Inventory, player.Modes);
+    }
+
+    /// <summary>Once every one of the area's garages is fixed, the next area on the map opens.</summary>
+    public static void OpenNextAreaWhenWon(IEnumerable<MissionManager_SmallGarage> garages, int areaID)
+    {
+        var unlock = new SceneObject("Next Area Unlock").AddComponent<NextAreaUnlock>();
+        unlock.areaID = areaID;
+        unlock.garages.AddRange(garages);
     }
 
     /// <summary>

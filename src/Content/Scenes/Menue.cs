@@ -125,7 +125,7 @@ public static class Menue
         var keys = UiKit.Panel(panel, "Controls", Card with { W = 0.8f }, 20);
         keys.HitTestable = false;
         keys.GetRect().Pin(new Vector2(0.5f, 1f), new Vector2(0, -36), new Vector2(1500, 70));
-        UiKit.Label(keys, "Text", "Click an open area, or Left / Right and Enter   |   Backspace: back   |   locked areas open as you play",
+        UiKit.Label(keys, "Text", "Click an open area, or Left / Right and Enter   |   Backspace: back   |   win an area's garages to open the next",
             28, Muted, TextAlign.MiddleCenter).GetRect().Stretch();
         return panel;
     }

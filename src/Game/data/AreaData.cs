@@ -13,6 +13,10 @@ public class AreaData : DataAsset
     public int areaID;
     public int starsEarned;
 
+    /// <summary>The scene name as a player reads it: "DesertOutpost" reads "Desert Outpost".</summary>
+    public static string ReadableName(string sceneName)
+        => string.Concat(sceneName.Select((c, i) => i > 0 && char.IsUpper(c) && !char.IsUpper(sceneName[i - 1]) ? " " + c : c.ToString()));
+
     /// <summary>The known area whose level is <paramref name="sceneName"/>, or null (a menu, an unknown name).</summary>
     public static AreaData? FindByScene(string? sceneName)
     {

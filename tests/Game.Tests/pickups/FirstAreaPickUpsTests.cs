@@ -56,7 +56,7 @@ public sealed class FirstAreaPickUpsTests : IDisposable
         var spawner = SceneObject.FindObjectOfType<powerup_spawn_manager>()!;
         Assert.Equal(8, spawner.patrolPoints.Length);
         Assert.InRange(spawner.currentNumberOfPowerupOnMap, 1, 5);
-        var garage = SceneObject.FindObjectOfType<Powerup_Consumable_SpawnManager>()!;
+        var garage = SceneObject.FindObjectsOfType<Powerup_Consumable_SpawnManager>().Single(m => m.Name == "Garage Refill Pad");
         Assert.True(garage.objectToSpawn!.ActiveSelf);
         var shed = new Vector3(12f, 0f, 24f);
         Assert.InRange(Vector3.Distance(shed with { Y = garage.objectToSpawn.Transform.Position.Y }, garage.objectToSpawn.Transform.Position), 5f, 12f);
