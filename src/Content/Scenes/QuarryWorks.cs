@@ -10,15 +10,15 @@ namespace CarCombat.Content;
 /// The third area: a worked-out quarry. The player starts in the works yard on the pit's south rim, among
 /// steel sheds, silos, a crusher feeding its gravel heap, container stacks and cranes, with the broken garage
 /// close by. Haul roads slant down the faces from bench to bench to the pit floor, where an open, flat yard
-/// waits for the boss. Three checkpoint gates mark the way down, each with a fuel refill beside it; gunner
+/// waits for the boss. Three checkpoint gates mark the way down, each with a fuel refill in its gateway; gunner
 /// cars patrol every level, harder and more of them than anywhere before.
 /// </summary>
 public static class QuarryWorks
 {
     public const string Name = "QuarryWorks";
     public const int AreaID = 2;
-    static readonly Vector3 Spawn = new(-62f, 0f, -86f);
-    const float SpawnHeading = 90f;
+    static readonly Vector3 Spawn = new(-62f, 0f, -90f);
+    const float SpawnHeading = 100f;
     /// <summary>The middle of the open yard on the pit floor, and the radius kept clear of anything placed.</summary>
     public static readonly Vector2 BossYardCentre = new(0f, 12f);
     public const float BossYardRadius = 16f;
@@ -137,13 +137,13 @@ public static class QuarryWorks
 
     /// <summary>
     /// Coins along the start's lane, loot about the yard and the benches, a weapon crate on each bench, a jerry
-    /// can and a fuel refill pad by each gate (so a tank run dry is never far from fuel), and a spawner dropping
-    /// health and fuel round the first bench.
+    /// can beside each gate (whose gateway holds a fuel refill), and a spawner dropping health and fuel round
+    /// the first bench.
     /// </summary>
     static void PickUps(Func<float, float, float> ground, playerFuelManager? tank)
     {
         Content.PickUps.BurnRate(tank);
-        foreach (float x in new[] { -55f, -52f, -49f }) Content.PickUps.Place(Loot.Coin, ground, x, -86f);
+        foreach (float x in new[] { -55f, -52f, -49f }) Content.PickUps.Place(Loot.Coin, ground, x, -91.2f + (x + 55f) * 0.176f);
         (Prefab item, float x, float z)[] loot =
         {
             (Loot.ScrapMetal, -10f, -88f), (Loot.CopperCoil, 60f, -76f), (Loot.RepairKit, 62f, -10f), (Loot.ScrapMetal, -66f, 55f),
@@ -152,13 +152,9 @@ public static class QuarryWorks
         };
         foreach (var (item, x, z) in loot) Content.PickUps.Place(item, ground, x, z);
         foreach (var (x, z, _) in Gates) Content.PickUps.Place(Loot.JerryCan, ground, x - 2f, z - 3f);
-        foreach (var spot in RefillSpots) Content.PickUps.Refill(ground, spot, tank);
         // A ring that keeps to the first bench all the way round.
         Content.PickUps.Spawner(ground, QuarryGround.PitCentre, 46f);
     }
-
-    /// <summary>A refill pad beside each gate, just off the way through it.</summary>
-    static readonly Vector2[] RefillSpots = { new(-30f, -84f), new(44f, -56f), new(-24f, 26f) };
 
     /// <summary>
     /// The opening fly-over, the broken garage in the yard west of the crusher with every gunner counted
@@ -171,7 +167,7 @@ public static class QuarryWorks
             (0f, 10f, 45f, 110f), (3f, 30f, 30f, 20f), (5.5f, 20f, 18f, -60f), (OpeningCutscene.Length, -74f, 9f, -88f),
         };
         var cutscenes = OpeningCutscene.Build(ground, "Quarry Works", path, new Vector2(-10f, -40f), AreaID);
-        var spot = new Garages.Spot("Quarry Garage", AreaID, new Vector2(-40f, -101f), 0f, Colour.FromHex(0xFFA726), Fuel: true);
+        var spot = new Garages.Spot("Quarry Garage", AreaID, new Vector2(-40f, -103f), 0f, Colour.FromHex(0xFFA726), Fuel: true);
         var garage = Garages.Build(spot, ground, cutscenes);
         Garages.AssignNearest(new[] { garage }, enemies);
         MissionDistanceHud.Build(car.Transform, garage.Transform);

@@ -17,9 +17,9 @@ public static class QuarryYard
         Vector3 At(float x, float z) => new(x, ground(x, z), z);
 
         IndustrialYard.MetalShed(At(-82f, -97f), new Vector3(12f, 6f, 9f), 0f);
-        IndustrialYard.MetalShed(At(-66f, -100f), new Vector3(9f, 5f, 7f), 0f);
-        foreach (float x in new[] { -88f, -80f, -72f })
-            IndustrialYard.Silo(At(x, -76f), 3.2f, 13f, x * 11f);
+        IndustrialYard.MetalShed(At(-80f, -82f), new Vector3(9f, 5f, 7f), 90f);
+        foreach (float z in new[] { -74f, -82f, -90f })
+            IndustrialYard.Silo(At(-94f, z), 3.2f, 13f, z * 11f);
 
         QuarryMachinery.Crusher(At(0f, -97f), 0f);
         var heapAt = At(28f, -97f);
