@@ -18,13 +18,13 @@ public static class QuarryWorks
     public const string Name = "QuarryWorks";
     public const int AreaID = 2;
     static readonly Vector3 Spawn = new(-62f, 0f, -90f);
-    const float SpawnHeading = 100f;
+    const float SpawnHeading = 90f;
     /// <summary>The middle of the open yard on the pit floor, and the radius kept clear of anything placed.</summary>
     public static readonly Vector2 BossYardCentre = new(0f, 12f);
     public const float BossYardRadius = 16f;
 
     /// <summary>The gates down the pit: in the yard, on the second bench below the yard road, and at the foot of the floor road.</summary>
-    static readonly (float x, float z, float yaw)[] Gates = { (-42f, -77f, 70f), (38f, -52.5f, 90f), (-20f, 34f, 240f) };
+    static readonly (float x, float z, float yaw)[] Gates = { (-38f, -88f, 90f), (38f, -52.5f, 90f), (-20f, 34f, 240f) };
 
     public static void Register()
     {
@@ -58,11 +58,11 @@ public static class QuarryWorks
     /// and the garage; the baked square covers the yard's west half, from the sheds to the crusher.
     /// </summary>
     static readonly LifeSpots Life = new(
-        Rabbits: new (float, float)[] { (-84, -86), (-76, -104), (-56, -106), (-30, -104), (-10, -108) },
-        Worms: new (float, float)[] { (-70, -88), (-48, -92), (-22, -88) },
-        Patrol: new (float, float)[] { (-76, -88), (-58, -92), (-44, -84), (-26, -90), (-12, -88) },
-        Hide: new (float, float)[] { (-82, -90), (-60, -94), (-30, -104) },
-        Interact: new (float, float)[] { (-80, -81), (-46, -88), (-5, -90) },
+        Rabbits: new (float, float)[] { (-60, -104), (-50, -106), (-66, -78), (-32, -106), (-8, -108) },
+        Worms: new (float, float)[] { (-70, -93), (-48, -96), (-24, -92) },
+        Patrol: new (float, float)[] { (-70, -86), (-58, -96), (-46, -82), (-28, -94), (-12, -90) },
+        Hide: new (float, float)[] { (-88, -95), (-60, -100), (-30, -100) },
+        Interact: new (float, float)[] { (-72, -80), (-50, -92), (-5, -90) },
         Walkers: new (float, float, uint)[] { (-70, -86, 0xE8833A), (-24, -86, 0xF2C12E) },
         Strollers: Array.Empty<(float, float, uint)>(),
         Centre: new Vector2(-45f, -88f), HalfSize: 40f);
@@ -143,7 +143,7 @@ public static class QuarryWorks
     static void PickUps(Func<float, float, float> ground, playerFuelManager? tank)
     {
         Content.PickUps.BurnRate(tank);
-        foreach (float x in new[] { -55f, -52f, -49f }) Content.PickUps.Place(Loot.Coin, ground, x, -91.2f + (x + 55f) * 0.176f);
+        foreach (float x in new[] { -55f, -52f, -49f }) Content.PickUps.Place(Loot.Coin, ground, x, -90f);
         (Prefab item, float x, float z)[] loot =
         {
             (Loot.ScrapMetal, -10f, -88f), (Loot.CopperCoil, 60f, -76f), (Loot.RepairKit, 62f, -10f), (Loot.ScrapMetal, -66f, 55f),
@@ -157,7 +157,7 @@ public static class QuarryWorks
     }
 
     /// <summary>
-    /// The opening fly-over, the broken garage in the yard west of the crusher with every gunner counted
+    /// The opening fly-over, the broken garage in the yard's south-west corner with every gunner counted
     /// against it, and the distance to the garage on screen.
     /// </summary>
     static void Missions(Func<float, float, float> ground, SceneObject car, List<SceneObject> enemies)
@@ -167,7 +167,7 @@ public static class QuarryWorks
             (0f, 10f, 45f, 110f), (3f, 30f, 30f, 20f), (5.5f, 20f, 18f, -60f), (OpeningCutscene.Length, -74f, 9f, -88f),
         };
         var cutscenes = OpeningCutscene.Build(ground, "Quarry Works", path, new Vector2(-10f, -40f), AreaID);
-        var spot = new Garages.Spot("Quarry Garage", AreaID, new Vector2(-40f, -103f), 0f, Colour.FromHex(0xFFA726), Fuel: true);
+        var spot = new Garages.Spot("Quarry Garage", AreaID, new Vector2(-80f, -102f), 0f, Colour.FromHex(0xFFA726), Fuel: true);
         var garage = Garages.Build(spot, ground, cutscenes);
         Garages.AssignNearest(new[] { garage }, enemies);
         MissionDistanceHud.Build(car.Transform, garage.Transform);

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace CarCombat.Content;
 
 /// <summary>
-/// Where the quarry's works stand. On the south rim, the yard: steel sheds and silos to the west by the start,
-/// the crusher and its conveyor up to the gravel heap in the middle, a gantry crane over a lane of container
+/// Where the quarry's works stand. On the south rim, the yard: silos along its west edge beside a steel shed,
+/// a bigger shed south of the start, the crusher and its conveyor up to the gravel heap in the middle, a gantry crane over a lane of container
 /// stacks to the east and a tower crane whose jib reaches out over the pit. Down in the pit: a conveyor climbing
 /// the face from the second bench to the yard, heaps of crushed stone on the benches, piles of blasted rock
 /// about the benches and the floor, and dusty scrub here and there. The drums and fuel cells stand by the
@@ -16,7 +16,7 @@ public static class QuarryYard
     {
         Vector3 At(float x, float z) => new(x, ground(x, z), z);
 
-        IndustrialYard.MetalShed(At(-82f, -97f), new Vector3(12f, 6f, 9f), 0f);
+        IndustrialYard.MetalShed(At(-20f, -103f), new Vector3(12f, 6f, 9f), 0f);
         IndustrialYard.MetalShed(At(-80f, -82f), new Vector3(9f, 5f, 7f), 90f);
         foreach (float z in new[] { -74f, -82f, -90f })
             IndustrialYard.Silo(At(-94f, z), 3.2f, 13f, z * 11f);
@@ -58,7 +58,7 @@ public static class QuarryYard
     public static void Explosives(Func<float, float, float> ground)
     {
         Vector3 At(float x, float z) => new(x, ground(x, z), z);
-        foreach (var (x, z) in new[] { (-5f, -91f), (-4f, -90f), (-74f, -93f), (48f, -58f), (49f, -59.2f), (-30f, 55f), (48f, -10f), (-12f, 2f) })
+        foreach (var (x, z) in new[] { (-5f, -91f), (-4f, -90f), (-70f, -100f), (48f, -58f), (49f, -59.2f), (-30f, 55f), (48f, -10f), (-12f, 2f) })
             Content.Explosives.Barrel(At(x, z), x * 37f % 360f);
         foreach (var (x, z, yaw) in new[] { (70f, -80f, 90f), (73f, -81f, 80f), (-50f, 48f, 10f) })
             Content.Explosives.FuelCell(At(x, z), yaw);
