@@ -58,7 +58,7 @@ public static class QuarryYard
     public static void Explosives(Func<float, float, float> ground)
     {
         Vector3 At(float x, float z) => new(x, ground(x, z), z);
-        foreach (var (x, z) in new[] { (-5f, -91f), (-4f, -90f), (-70f, -100f), (48f, -58f), (49f, -59.2f), (-30f, 55f), (48f, -10f), (-12f, 2f) })
+        foreach (var (x, z) in new[] { (-6f, -93.5f), (-5.5f, -95f), (-70f, -100f), (48f, -58f), (49f, -59.2f), (-30f, 55f), (48f, -10f), (-12f, 2f) })
             Content.Explosives.Barrel(At(x, z), x * 37f % 360f);
         foreach (var (x, z, yaw) in new[] { (70f, -80f, 90f), (73f, -81f, 80f), (-50f, 48f, 10f) })
             Content.Explosives.FuelCell(At(x, z), yaw);
