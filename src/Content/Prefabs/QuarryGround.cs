@@ -10,7 +10,8 @@ namespace CarCombat.Content;
 /// at the bottom, with haul roads slanting across the faces from bench to bench, all closed in by a cliff rim
 /// (see <see cref="Terrains.WithRim"/>). The pit's shape follows a squircle round its centre, straight along the
 /// sides and rounded at the corners; each bench is flat but for a little rubble and a berm along its edge,
-/// each face a steep rise of banded dark rock. The benches and the floor lie in ochre dust, the haul roads in paler packed gravel.
+/// each face a steep rise of banded dark rock. The benches and the floor lie in ochre dust, the haul roads in
+/// paler packed gravel.
 /// </summary>
 public static class QuarryGround
 {
@@ -81,7 +82,7 @@ public static class QuarryGround
         return map;
     }
 
-    /// <summary>The planned height at a world point: the terraces and the roads, without rubble or rim.</summary>
+    /// <summary>The planned height at a world point: the terraces with their berms and the roads, without rubble or rim.</summary>
     public static float Planned(float x, float z)
     {
         float h = Terrace(Reach(x, z));
@@ -95,9 +96,9 @@ public static class QuarryGround
 
     /// <summary>
     /// The safety berm along the crest of every face: a bank of loose rock, flat-topped and steep-sided, that
-    /// stops a car (the gunners turn wide at the ends of their routes) from going over the edge.
+    /// stops a car turning near the edge from going over it; a car driven hard at it still hops over.
     /// </summary>
-    public const float BermHeight = 2f;
+    const float BermHeight = 2f;
     const float BermTop = 1f, BermFoot = 2.6f, BermSetBack = 1.4f;
 
     /// <summary>The height of the level a point's reach from the pit's centre stands on, faces eased between, with the berms on the crests.</summary>

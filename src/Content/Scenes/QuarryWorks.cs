@@ -90,7 +90,7 @@ public static class QuarryWorks
     /// the ends of their routes: one in the yard's east end, two on the pit floor round the boss yard (a gunner
     /// drives straight at a patrol point drawn at random, so every line between a route's points stays on its
     /// level). The benches are narrow: on each, two stand on guard by the haul roads, turrets turning to fire on a
-    /// car that passes, as does one at the head of the yard road. Turret cars and drills join them here.
+    /// car that passes, as does one by the crusher in the yard. Turret cars and drills join them here.
     /// Returns the enemies the garage's mission counts.
     /// </summary>
     static List<SceneObject> QuarryEnemies(Func<float, float, float> ground)
