@@ -13,5 +13,6 @@ public static class GameContent
         Menue.Register();
         DesertOutpost.Register();
         MeadowVillage.Register();
+        QuarryWorks.Register();
     }
 }

@@ -46,6 +46,13 @@ public static class Grass
         return Paint(ground, car, centre, halfSize, clearRadius, MeadowSettingsAsset, painter);
     }
 
+    /// <summary>Dry tufts in scattered patches, far sparser than the desert's, wherever a quarry's ground lies level; as <see cref="FirstArea"/> otherwise.</summary>
+    public static SceneObject Patches(GroundMap ground, SceneObject car, Vector3 centre, float halfSize, float clearRadius)
+    {
+        var painter = new GrassPainter((x, z) => ground.HeightAt(x, z)) { GrowthThreshold = 0.58f, MaxSlope = 0.92f };
+        return Paint(ground, car, centre, halfSize, clearRadius, SettingsAsset, painter);
+    }
+
     static SceneObject Paint(GroundMap ground, SceneObject car, Vector3 centre, float halfSize, float clearRadius, string settingsAsset, GrassPainter painter)
     {
         var map = ColourMap(ground);

@@ -17,7 +17,7 @@ namespace CarCombat.Content;
 public static class OpeningCutscene
 {
     public const string CutsceneName = "Opening Fly-over";
-    const float Length = 8f;
+    public const float Length = 8f;
     const string CarCameraName = "Car Camera";
 
     /// <summary>From far out over the southern dunes, round the west of the outpost, to just behind the car.</summary>
