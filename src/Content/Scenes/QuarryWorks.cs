@@ -35,7 +35,7 @@ public static class QuarryWorks
     internal static void Build()
     {
         var inventory = LevelScaffold.Services();
-        QuarryAir();
+        Sky.QuarryAir();
         Sky.DesertSun(40f, -60f);
 
         var ground = QuarryGround.Build();
@@ -66,21 +66,6 @@ public static class QuarryWorks
         Walkers: new (float, float, uint)[] { (-70, -86, 0xE8833A), (-24, -86, 0xF2C12E) },
         Strollers: Array.Empty<(float, float, uint)>(),
         Centre: new Vector2(-45f, -88f), HalfSize: 40f);
-
-    /// <summary>Dust hanging in the pit: a browner haze than the desert's, and a paler sky.</summary>
-    static void QuarryAir()
-    {
-        RenderSettings.Fog = true;
-        RenderSettings.FogMode = FogMode.Linear;
-        RenderSettings.FogStartDistance = 60f;
-        RenderSettings.FogEndDistance = 320f;
-        RenderSettings.FogColour = Colour.FromHex(0xD9C4A4);
-        RenderSettings.SkyHorizonColour = Colour.FromHex(0xDCC8A8);
-        RenderSettings.SkyColour = Colour.FromHex(0x7FA3C4);
-        RenderSettings.SkyGroundColour = Colour.FromHex(0xA8875E);
-        RenderSettings.AmbientColour = Colour.FromHex(0x858A98);
-        RenderSettings.AmbientGroundColour = Colour.FromHex(0x5E4A38);
-    }
 
     /// <summary>Tougher gunners than anywhere before: more armour, and quicker to use their push.</summary>
     const int GunnerHealth = 160, GuardHealth = 220;
