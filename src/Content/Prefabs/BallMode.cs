@@ -92,7 +92,7 @@ public static class BallMode
 
     /// <summary>
     /// A solid fence from a to b that keeps the ball in: posts about two metres apart, sunk a little into the
-    /// dunes so none stands on air, and two rails between each pair following the ground.
+    /// ground so none stands on air, and two rails between each pair following the ground.
     /// </summary>
     static void Fence(Func<float, float, float> ground, Vector3 a, Vector3 b)
     {

@@ -21,7 +21,7 @@ public static class DrillCars
 {
     /// <summary>Height of the solid hull's underside over the ground.</summary>
     const float Clearance = 0.5f;
-    /// <summary>Twice the usual pull, so that the slow rigs still climb the dunes.</summary>
+    /// <summary>Twice the usual pull, so that the slow rigs still climb rises and ramps.</summary>
     const float Pull = 80f;
     const float ViewRadius = 12f;
     const float SensorReach = 1.8f;
@@ -68,7 +68,7 @@ public static class DrillCars
         var crew = new SceneObject("Driller " + look.Name);
         var flags = EnemyCars.Route(look.Name, route.Select(p => new Vector3(p.x, ground(p.x, p.z), p.z)));
         var body = look.Body;
-        // Solid from wheel-centre height up: a rig working the dunes rides its crests on its wheels, not its belly.
+        // Solid from wheel-centre height up: a rig working rough ground rides its bumps on its wheels, not its belly.
         var (car, model, roof) = EnemyCars.Chassis(look.Name, body, crew, new Vector3(at.x, ground(at.x, at.z), at.z), at.yaw, Clearance);
         EnemyCars.Armour(model, body, look.Trim);
         var (pivot, _) = EnemyCars.Turret(model, body);
