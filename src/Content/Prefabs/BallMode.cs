@@ -41,7 +41,7 @@ public static class BallMode
     /// The arena round <paramref name="centre"/> (x, z): a ring of fence posts open on the side toward the
     /// area's middle, where a laser barrier stands; the ball at its centre, the wandering car, and the overlay.
     /// </summary>
-    public static breakBall Arena(Func<float, float, float> ground, Vector2 centre, Transform player)
+    public static breakBall Arena(Func<float, float, float> ground, Vector2 centre, Transform player, int areaID = 0)
     {
         var c = new Vector3(centre.X, 0f, centre.Y);
         float mouth = MathF.Atan2(-c.X, -c.Z);
@@ -57,7 +57,7 @@ public static class BallMode
         LegacyCars.Place(ground, (c.X - 9f, c.Z, 0f), new[]
         {
             (c.X + 8f, c.Z), (c.X, c.Z + 8f), (c.X - 8f, c.Z), (c.X, c.Z - 8f),
-        });
+        }, areaID);
 
         var overlay = Indicator(player, ball.Transform);
         // Out of the cars' sensors' way, which would otherwise take the whole zone for an obstacle.
@@ -92,7 +92,7 @@ public static class BallMode
 
     /// <summary>
     /// A solid fence from a to b that keeps the ball in: posts about two metres apart, sunk a little into the
-    /// dunes so none stands on air, and two rails between each pair following the ground.
+    /// ground so none stands on air, and two rails between each pair following the ground.
     /// </summary>
     static void Fence(Func<float, float, float> ground, Vector3 a, Vector3 b)
     {

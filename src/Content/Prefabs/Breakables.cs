@@ -29,7 +29,8 @@ public static class Breakables
     /// </summary>
     public static SceneObject Cactus(Vector3 at, float height, int variant)
     {
-        var plant = new SceneObject("Cactus Plant");
+        // Driven through, not round: out of the enemy cars' obstacle sensors' way.
+        var plant = new SceneObject("Cactus Plant") { Layer = Layers.IgnoreRays };
         plant.Transform.Position = at;
         Props.Cactus(at, height, variant).Transform.SetParent(plant.Transform);
         var volume = plant.AddComponent<BoxCollider>();

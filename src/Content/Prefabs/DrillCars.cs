@@ -14,14 +14,14 @@ namespace CarCombat.Content;
 /// it with a patrol route of hidden flags. The car object carries the body (tagged "enemy" on the "AI" layer), four
 /// wheel colliders, the drill brain and its sensors (the obstacle sensor high and small ahead, as on the gunners, so
 /// it turns from walls and tall rocks; the nose volume low, so it drills into the low rock piles it meets), a
-/// turret that only rests, the engine sound and everything that lets it be shot and stay dead. Rock piles are low
-/// heaps of boulders tagged "obsticle", solid as one steep-sided block.
+/// turret that only rests, the engine sound and everything that lets it be shot and stay dead. The rock piles they
+/// work are the scene's own, tagged "obsticle".
 /// </summary>
 public static class DrillCars
 {
     /// <summary>Height of the solid hull's underside over the ground.</summary>
     const float Clearance = 0.5f;
-    /// <summary>Twice the usual pull, so that the slow rigs still climb the dunes.</summary>
+    /// <summary>Twice the usual pull, so that the slow rigs still climb rises and ramps.</summary>
     const float Pull = 80f;
     const float ViewRadius = 12f;
     const float SensorReach = 1.8f;
@@ -32,12 +32,6 @@ public static class DrillCars
     const float PassTurnRate = 2f;
     const float BitSpin = 900f;
     const float BitLength = 1.6f;
-    /// <summary>A rock pile's solid height: above a wheel's reach, below the obstacle sensor.</summary>
-    const float PileHeight = 1.2f;
-    const int RouteFlags = 5;
-    const float RouteRadius = 13f;
-    /// <summary>From a flag to the middle of its rock pile: a rig stopping at the arrival radius reaches the pile's near face with its bit.</summary>
-    const float PileBeyondFlag = 1.9f;
 
     static readonly Colour Ochre = Colour.FromHex(0xC98A1E);
     static readonly Colour Slate = Colour.FromHex(0x4A5560);
@@ -57,34 +51,15 @@ public static class DrillCars
     /// <summary>The marker a rig keeps at its current target: an empty object, seen in the debug view only.</summary>
     static readonly Prefab TargetMarker = new("Drill Target Marker", () => new SceneObject("Drill Target Marker"));
 
-    /// <summary>The first area's drilling crew, out in the north-eastern dunes, where they lie low and even.</summary>
-    public static void FirstArea(Func<float, float, float> ground) => Crew(ground, 53f, 46f);
-
     /// <summary>
-    /// A crew of two rigs working a patch of ground about 30 m across round (x, z): a Mole and an Auger sharing a ring
-    /// of five flags, and four rock piles, each just beyond a flag on the ring's outside. A rig arriving at such a
-    /// flag drills into the pile, and every other flag lies back across the ring, so it turns away from the pile
-    /// afterwards instead of pushing on into it; the ways between flags stay clear.
+    /// A crew of two rigs, a Mole and an Auger, standing at their spots and sharing one route of flags. Keep every
+    /// line between two flags on open, level ground: a rig drives straight at a flag drawn at random, drills on
+    /// arrival, and drills into any rock pile its nose meets on the way.
     /// </summary>
-    public static void Crew(Func<float, float, float> ground, float x, float z, int areaID = 0)
+    public static void Crew(Func<float, float, float> ground, (float x, float z, float yaw) mole, (float x, float z, float yaw) auger, (float x, float z)[] route, int areaID = 0)
     {
-        var route = new (float x, float z)[RouteFlags];
-        for (int i = 0; i < RouteFlags; i++) route[i] = OnRing(x, z, i, RouteRadius);
-        Build(Mole, ground, (x - 4f, z - 3f, 40f), route, areaID);
-        Build(Auger, ground, (x + 4f, z + 3f, 220f), route, areaID);
-        float[] sizes = { 1.8f, 1.6f, 1.5f, 1.7f };
-        for (int i = 0; i < sizes.Length; i++)
-        {
-            var (px, pz) = OnRing(x, z, i, RouteRadius + PileBeyondFlag);
-            RockPile(ground, px, pz, sizes[i], 5 + 4 * i);
-        }
-    }
-
-    /// <summary>The spot <paramref name="radius"/> from (x, z) toward flag <paramref name="flag"/> of the ring.</summary>
-    static (float x, float z) OnRing(float x, float z, int flag, float radius)
-    {
-        float angle = (15f + flag * 360f / RouteFlags) * Maths.DegToRad;
-        return (x + radius * MathF.Sin(angle), z + radius * MathF.Cos(angle));
+        Build(Mole, ground, mole, route, areaID);
+        Build(Auger, ground, auger, route, areaID);
     }
 
     /// <summary>One rig standing on <paramref name="ground"/> at (x, z) facing yaw, with its route of flags.</summary>
@@ -93,7 +68,7 @@ public static class DrillCars
         var crew = new SceneObject("Driller " + look.Name);
         var flags = EnemyCars.Route(look.Name, route.Select(p => new Vector3(p.x, ground(p.x, p.z), p.z)));
         var body = look.Body;
-        // Solid from wheel-centre height up: a rig working the dunes rides its crests on its wheels, not its belly.
+        // Solid from wheel-centre height up: a rig working rough ground rides its bumps on its wheels, not its belly.
         var (car, model, roof) = EnemyCars.Chassis(look.Name, body, crew, new Vector3(at.x, ground(at.x, at.z), at.z), at.yaw, Clearance);
         EnemyCars.Armour(model, body, look.Trim);
         var (pivot, _) = EnemyCars.Turret(model, body);
@@ -129,35 +104,6 @@ public static class DrillCars
         // The push-away power-up sits on every enemy car; a rig never uses it on the player.
         car.AddComponent<AI_Powerup>().powerupProbability = 0f;
         return brain;
-    }
-
-    /// <summary>
-    /// A low heap of three to five boulders about <paramref name="size"/> metres across, tagged "obsticle", its top
-    /// under the rigs' obstacle sensor so that it is drilled, not driven round. The heap is solid as one steep-sided
-    /// block: loose boulders or a dome would be ramps that lift a rig onto the heap, where it would sit with its
-    /// wheels in the air.
-    /// </summary>
-    public static SceneObject RockPile(Func<float, float, float> ground, float x, float z, float size, int seed)
-    {
-        var pile = new SceneObject("Rock Pile") { Tag = DrillSensorScript.ObstacleTag };
-        pile.Transform.Position = new Vector3(x, ground(x, z), z);
-        var solid = pile.AddComponent<BoxCollider>();
-        solid.Size = new Vector3(size, PileHeight, size);
-        solid.Center = new Vector3(0f, PileHeight * 0.5f - 0.1f, 0f);
-        // Slippery as the built walls: a rig butting a corner of the heap slides along it instead of sticking there.
-        solid.Friction = World.WallFriction;
-        Breakables.Sounding(pile, SoundBank.ImpactHeavy);
-        var random = new GameRandom(seed);
-        int count = 3 + random.Range(0, 3);
-        for (int i = 0; i < count; i++)
-        {
-            float angle = random.Range(0f, MathF.Tau), distance = i == 0 ? 0f : random.Range(0.3f, 0.55f) * size;
-            float bx = x + MathF.Cos(angle) * distance, bz = z + MathF.Sin(angle) * distance;
-            float boulder = size * (i == 0 ? 1.1f : random.Range(0.5f, 0.75f));
-            Props.Rock(new Vector3(bx, ground(bx, bz) - 0.1f, bz), boulder, seed + i, random.Value < 0.5f ? Palette.RockWarm : Palette.RockGrey)
-                .Transform.SetParent(pile.Transform);
-        }
-        return pile;
     }
 
     /// <summary>

@@ -118,6 +118,8 @@ public static class Explosives
         explosive.fireParticleSystemElements = new ParticleSystem?[] { flames, smoulder };
 
         var volume = Group(prop, "Blast");
+        // A passing blast is no obstacle to steer round: out of the enemy cars' sensors' way.
+        volume.Layer = Layers.IgnoreRays;
         volume.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
         var sphere = volume.AddComponent<SphereCollider>();
         sphere.IsTrigger = true;

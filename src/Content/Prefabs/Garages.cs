@@ -161,7 +161,8 @@ public static class Garages
         Part(root, "Apron", Concrete, new Vector3(0f, 0.03f, z), new Vector3(Size.X, 0.06f, ApronDepth));
         foreach (float x in new[] { -Size.X * 0.5f, Size.X * 0.5f })
             Part(root, "Apron Edge", Warning, new Vector3(x, 0.04f, z), new Vector3(0.2f, 0.06f, ApronDepth));
-        var zone = new SceneObject("Shop Zone");
+        // The zones are driven through, not round: out of the enemy cars' obstacle sensors' way.
+        var zone = new SceneObject("Shop Zone") { Layer = Layers.IgnoreRays };
         zone.Transform.SetParent(root.Transform, keepWorldPose: false);
         zone.Transform.LocalPosition = new Vector3(0f, 1.5f, z);
         var volume = zone.AddComponent<BoxCollider>();
@@ -230,7 +231,7 @@ public static class Garages
         foreach (var (x, z) in new[] { (-Size.X * 0.5f - 1.2f, 1.5f), (Size.X * 0.5f + 1.2f, -1f) })
             Props.Part(markers, "Barrel", Primitives.Cylinder, Palette.Lit(Colour.FromHex(0xB23A2E)), new Vector3(x, 0.6f, z), new Vector3(0.8f, 0.6f, 0.8f));
 
-        var area = new SceneObject("Mission Area");
+        var area = new SceneObject("Mission Area") { Layer = Layers.IgnoreRays };
         area.Transform.SetParent(root.Transform, keepWorldPose: false);
         var reach = area.AddComponent<SphereCollider>();
         reach.Radius = VisitRadius;

@@ -134,7 +134,8 @@ public static class QuarryMachinery
     public static SceneObject Scrub(Vector3 at, float size, int variant)
     {
         scrub ??= Icosphere.Make(1f, 1, Colour.White, 0.3f, 9, "Scrub");
-        var plant = new SceneObject("Scrub");
+        // Driven through, not round: out of the enemy cars' obstacle sensors' way.
+        var plant = new SceneObject("Scrub") { Layer = Layers.IgnoreRays };
         plant.Transform.Position = at;
         var model = new SceneObject("Bush");
         model.Transform.SetParent(plant.Transform, keepWorldPose: false);

@@ -47,10 +47,6 @@ public static class DesertOutpost
         AreaLife.Build(GroundAt, AreaLife.FirstArea);
         FirstAreaMissions.Build(GroundAt, player.Car);
         Grass.FirstArea(ground, player.Car, Spawn, 1.5f * TileSize, BasinRadius * 0.5f);
-        TurretCars.PlacePair(GroundAt, new Vector3(-80f, 0f, 80f), 135f, new[] { new Vector3(-96f, 0f, 96f), new Vector3(-62f, 0f, 98f), new Vector3(-60f, 0f, 62f), new Vector3(-98f, 0f, 64f) });
-        BossCar.Place(GroundAt, new Vector3(82f, 0f, -82f), 315f, new[] { new Vector3(70f, 0f, -72f), new Vector3(92f, 0f, -78f), new Vector3(82f, 0f, -96f) });
-        DrillCars.FirstArea(GroundAt);
-        BallMode.Arena(GroundAt, new Vector2(96f, 41f), player.Car.Transform);
     }
 
     /// <summary>

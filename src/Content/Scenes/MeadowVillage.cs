@@ -10,8 +10,9 @@ namespace CarCombat.Content;
 /// The second area: a 3 × 3 patch of rolling green hills round a flat village green with cottages, a well, a
 /// pond, fenced yards and hay, dirt roads running out east, south and north with ramps on them, woods and
 /// bushes on the hills, and four checkpoint gates, closed in all round by a cliff rim. Five gunners, tougher
-/// and quicker than the desert's, hold two garages at the green's edge. The player starts on foot beside the
-/// car on the green's southern side, the car facing east down the road to the first gate.
+/// and quicker than the desert's, and a pair of turret cars hold two garages at the green's edge; the ball
+/// arena with its wandering car lies out in a corner. The player starts on foot beside the car on the green's
+/// southern side, the car facing east down the road to the first gate.
 /// </summary>
 public static class MeadowVillage
 {
@@ -21,6 +22,12 @@ public static class MeadowVillage
     const float HillHeight = 9f;
     static readonly Vector3 Spawn = new(0f, 0f, -4f);
     const float GreenRadius = 30f;
+    /// <summary>The ball arena, in the flat south-eastern corner of the meadows, far from the roads and the village.</summary>
+    static readonly Vector2 BallArena = new(70f, -70f);
+    /// <summary>Where the turret pair patrols: the level meadow in the north-west, off every road.</summary>
+    static readonly Vector2 TurretField = new(-82f, 50f);
+    /// <summary>Kept free of trees: the arena with room round its fence, the turret pair's start.</summary>
+    static readonly (Vector2 At, float Radius)[] Clearings = { (BallArena, 20f), (TurretField, 12f) };
 
     static readonly Meadows.Layout Shape = new(Vector3.Zero, GreenRadius, Pond: new Vector2(-18f, 12f), PondRadius: 7f, Roads: new[]
     {
@@ -68,13 +75,16 @@ public static class MeadowVillage
         var garages = Garages.Place(GarageSpots, GroundAt, cutscenes);
         MissionDistanceHud.Build(player.Car.Transform, garages[0].Transform);
         LevelScaffold.OpenNextAreaWhenWon(garages, AreaID);
+        // After the garages: the arena's wandering car never fights, so no garage waits on it.
+        BallMode.Arena(GroundAt, BallArena, player.Car.Transform, AreaID);
         Grass.Meadow(ground, player.Car, Shape.Centre, 1.5f * TileSize, 14f);
     }
 
     /// <summary>
     /// Every enemy of the area, placed before the garages that take them. Five gunners, each with half again the
     /// desert's armour and a little more pace: a parked Scorpion guarding the mill garage, a Bruiser on the east
-    /// road, a Jackal on the south road, a Scorpion up the north road and a Bruiser round the farm garage.
+    /// road, a Jackal on the south road, a Scorpion up the north road and a Bruiser round the farm garage. The
+    /// turret pair roams the north-western meadow, nearest the farm garage, which counts them too.
     /// </summary>
     static void SecondAreaEnemies(Func<float, float, float> ground)
     {
@@ -91,6 +101,9 @@ public static class MeadowVillage
         Gunner(EnemyCars.Jackal, (-8f, -32f, 200f), new (float, float)[] { (-8f, -30f), (10f, -36f), (-16f, -46f) });
         Gunner(EnemyCars.Scorpion, (0f, 42f, 0f), new (float, float)[] { (-8f, 40f), (12f, 44f), (2f, 56f) });
         Gunner(EnemyCars.Bruiser, (-42f, -18f, 180f), new (float, float)[] { (-40f, -16f), (-44f, -30f), (-30f, -34f) });
+        var (x, z) = (TurretField.X, TurretField.Y);
+        TurretCars.PlacePair(ground, new Vector3(x, 0f, z), 90f,
+            new[] { new Vector3(x - 14f, 0f, z + 14f), new Vector3(x + 16f, 0f, z + 16f), new Vector3(x + 16f, 0f, z - 14f), new Vector3(x - 14f, 0f, z - 16f) }, AreaID);
     }
 
     /// <summary>Cottages round the green, a well near its middle, fenced yards, hay, crates and a signpost by the east road.</summary>
@@ -135,7 +148,8 @@ public static class MeadowVillage
         {
             float x = random.Range(-125f, 125f), z = random.Range(-125f, 125f);
             var at = new Vector2(x, z);
-            if (at.Length() < GreenRadius + 8f || OnRoad(at) || Gates.Any(g => Vector2.Distance(at, new Vector2(g.x, g.z)) < 10f)) continue;
+            if (at.Length() < GreenRadius + 8f || OnRoad(at) || Gates.Any(g => Vector2.Distance(at, new Vector2(g.x, g.z)) < 10f)
+                || Clearings.Any(c => Vector2.Distance(at, c.At) < c.Radius)) continue;
             var spot = new Vector3(x, ground(x, z) - 0.1f, z);
             if (i % 3 == 0)
             {

@@ -11,7 +11,8 @@ namespace CarCombat.Content;
 /// steel sheds, silos, a crusher feeding its gravel heap, container stacks and cranes, with the broken garage
 /// close by. Haul roads slant down the faces from bench to bench to the pit floor, where an open, flat yard
 /// waits for the boss. Three checkpoint gates mark the way down, each with a fuel refill in its gateway; gunner
-/// cars patrol every level, harder and more of them than anywhere before.
+/// cars patrol every level, harder and more of them than anywhere before, drill rigs work the rock piles on the
+/// first bench, and the boss waits on the pit floor.
 /// </summary>
 public static class QuarryWorks
 {
@@ -22,6 +23,19 @@ public static class QuarryWorks
     /// <summary>The middle of the open yard on the pit floor, and the radius kept clear of anything placed.</summary>
     public static readonly Vector2 BossYardCentre = new(0f, 12f);
     public const float BossYardRadius = 16f;
+    /// <summary>The boss's patrol points, a triangle inside the yard about 19 m a side; each has its drill site.</summary>
+    static readonly Vector3[] BossRound = Enumerable.Range(0, 3).Select(i =>
+    {
+        float a = i * 120f * Maths.DegToRad;
+        return new Vector3(BossYardCentre.X + 11f * MathF.Sin(a), 0f, BossYardCentre.Y + 11f * MathF.Cos(a));
+    }).ToArray();
+
+    /// <summary>
+    /// The drill rigs' beat, on the first bench's north side between the floor road's top and the west corner:
+    /// flags just short of the three rock piles there, and two between them, all on one straight strip of the
+    /// bench, so every way between two flags stays on it.
+    /// </summary>
+    static readonly (float x, float z)[] DrillRound = { (0f, 62.5f), (-20f, 56.5f), (-36f, 60.5f), (-10f, 56.5f), (-29f, 56.5f) };
 
     /// <summary>The gates down the pit: in the yard, on the second bench below the yard road, and at the foot of the floor road.</summary>
     static readonly (float x, float z, float yaw)[] Gates = { (-38f, -88f, 90f), (38f, -52.5f, 90f), (-20f, 34f, 240f) };
@@ -75,7 +89,8 @@ public static class QuarryWorks
     /// the ends of their routes: one in the yard's east end, two on the pit floor round the boss yard (a gunner
     /// drives straight at a patrol point drawn at random, so every line between a route's points stays on its
     /// level). The benches are narrow: on each, two stand on guard by the haul roads, turrets turning to fire on a
-    /// car that passes, as does one by the crusher in the yard. Turret cars and drills join them here.
+    /// car that passes, as does one by the crusher in the yard. The boss circles its yard; the garage counts it
+    /// with the gunners, so beating it wins the last garage. The drill rigs never fight and are not counted.
     /// Returns the enemies the garage's mission counts.
     /// </summary>
     static List<SceneObject> QuarryEnemies(Func<float, float, float> ground)
@@ -103,12 +118,14 @@ public static class QuarryWorks
             brain.GetComponent<AIHealth>()!.initialHealth = health;
             enemies.Add(brain.SceneObject);
         }
+        enemies.Add(BossCar.Place(ground, BossRound[0] - new Vector3(0f, 0f, 5f), 180f, BossRound, AreaID).SceneObject);
+        DrillCars.Crew(ground, (-6f, 59f, 270f), (-31f, 60f, 90f), DrillRound, AreaID);
         return enemies;
     }
 
     /// <summary>
     /// The open, flat yard on the pit floor where the boss waits: nothing stands inside its circle, four
-    /// floodlight masts stand round its edge. The boss is placed here, at <see cref="BossYardCentre"/>.
+    /// floodlight masts stand round its edge. The boss is placed here, circling <see cref="BossYardCentre"/>.
     /// </summary>
     static void BossYard(Func<float, float, float> ground)
     {

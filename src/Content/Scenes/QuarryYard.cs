@@ -7,7 +7,8 @@ namespace CarCombat.Content;
 /// a bigger shed south of the start, the crusher and its conveyor up to the gravel heap in the middle, a gantry crane over a lane of container
 /// stacks to the east and a tower crane whose jib reaches out over the pit. Down in the pit: a conveyor climbing
 /// the face from the second bench to the yard, heaps of crushed stone on the benches, piles of blasted rock
-/// about the benches and the floor, and dusty scrub here and there. The drums and fuel cells stand by the
+/// about the benches and the floor (three of them along the first bench's north side, where the drill rigs
+/// work), and dusty scrub here and there. The drums and fuel cells stand by the
 /// machines and at the foot of the faces, away from the haul roads.
 /// </summary>
 public static class QuarryYard
@@ -41,6 +42,7 @@ public static class QuarryYard
         (float x, float z, float size)[] piles =
         {
             (0f, -30f, 2.6f), (-20f, 60f, 2.8f), (-36f, 50f, 2.4f), (66f, 5f, 3f), (-67f, 70f, 3f), (0f, 66f, 2.6f), (-24f, -4f, 2.2f),
+            (-38f, 64f, 2.4f),
         };
         for (int i = 0; i < piles.Length; i++)
             QuarryMachinery.RockPile(At(piles[i].x, piles[i].z), piles[i].size, 50 + i * 7, ground);

@@ -82,7 +82,6 @@ public class DesertOutpostTests : IDisposable
     {
         // Pick-ups pop out and hover on purpose; the enemy cars drive about and may knock a prop, so their brains are off.
         foreach (var gunner in SceneObject.FindObjectsOfType<Game.Enemies.AIBehavior>()) gunner.Enabled = false;
-        foreach (var wanderer in SceneObject.FindObjectsOfType<Game.Enemies.AI_Behave_2>()) wanderer.Enabled = false;
         var props = SceneObject.FindObjectsOfType<RigidBody>().Where(b => b.SceneObject != car && !b.CompareTag("enemy") && b.GetComponent<FloatingAndRotating>() == null)
             .Select(b => (b.SceneObject, at: b.Transform.Position)).ToList();
         host.StepSeconds(5f);

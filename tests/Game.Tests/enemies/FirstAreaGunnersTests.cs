@@ -27,6 +27,9 @@ public sealed class FirstAreaGunnersTests
             Assert.True(gunner.GetComponent<AICarSoundManager>()!.Enabled);
         }
         Assert.DoesNotContain(host.Log.Warnings, w => w.Message.Contains("Scorpion") || w.Message.Contains("Bruiser") || w.Message.Contains("Jackal"));
+        // The guard parked by the shed has nothing before it to steer from.
+        host.StepSeconds(2f);
+        Assert.DoesNotContain("Avoiding obstacle: Gunner Scorpion", host.Log.Messages);
 
         // The player's car set down 9 m in front of the Bruiser: the real car's hit volume is what it sees and shoots at.
         var car = SceneObject.FindWithTag("Player")!;

@@ -23,8 +23,9 @@ public sealed class FirstAreaTargetsTests : StoreFixture
     public void The_target_cars_are_wired_die_with_their_coins_and_stay_dead_at_the_next_visit()
     {
         var cars = Enter();
-        // The three gunners; the other brains' cars have tests of their own.
-        Assert.Equal(3, cars.Count(c => c.GetComponent<AIBehavior>() != null));
+        // The gentle start: three gunners and no other enemy; the other kinds wait in the later areas.
+        Assert.Equal(3, cars.Count);
+        Assert.All(cars, c => Assert.NotNull(c.GetComponent<AIBehavior>()));
         foreach (var car in cars)
         {
             Assert.Equal(("enemy", "AI"), (car.Tag, Layers.LayerToName(car.SceneObject.Layer)));

@@ -4,18 +4,19 @@ using CarCombat.Engine.Core;
 using CarCombat.Engine.Physics;
 using CarCombat.Engine.Platform;
 using CarCombat.Game.Enemies;
+using CarCombat.Game.State;
 
 namespace CarCombat.Game.Tests.Enemies;
 
-public sealed class FirstAreaBallTests
+public sealed class MeadowBallTests
 {
     [Fact]
-    public void The_first_areas_ball_arena_has_its_ball_and_wandering_car_and_shows_the_overlay_only_near_it()
+    public void The_meadows_ball_arena_has_its_resting_ball_and_wandering_car_and_shows_the_overlay_only_near_it()
     {
         using var host = new SceneHost();
         GameContent.Register();
         GameRandom.Shared.Seed(5);
-        host.Load(DesertOutpost.Name);
+        host.Load(MeadowVillage.Name);
         host.Step(5);
 
         var ball = Assert.Single(SceneObject.FindObjectsOfType<breakBall>());
@@ -25,9 +26,14 @@ public sealed class FirstAreaBallTests
         Assert.Equal("Legacy Drifter", brain.Transform.Parent!.SceneObject.Name);
         var display = Assert.Single(SceneObject.FindObjectsOfType<ShowBallPositionOutsideCamera>(includeInactive: true));
         Assert.NotNull(display.uiCamera);
-        // Far from the start basin, and hidden while the player is there.
-        Assert.True(new Vector2(ball.Transform.Position.X, ball.Transform.Position.Z).Length() > 100f);
+        Assert.Equal(MeadowVillage.AreaID, brain.GetComponent<EnemyTracker>()!.areaID);
+        // Far out from the village green, and hidden while the player is there.
+        Assert.True(new Vector2(ball.Transform.Position.X, ball.Transform.Position.Z).Length() > 80f);
         Assert.False(display.SceneObject.ActiveInHierarchy);
+        // The ball lies still where it was set down.
+        var rest = ball.Transform.Position;
+        host.StepSeconds(1f);
+        Assert.True(Vector3.Distance(rest, ball.Transform.Position) < 0.1f, $"the ball rolled from {rest} to {ball.Transform.Position}");
 
         var car = SceneObject.FindWithTag("Player")!.GetComponent<RigidBody>()!;
         var near = ball.Transform.Position + new Vector3(-25f, 0f, -25f);

@@ -4,19 +4,21 @@ using CarCombat.Engine.Core;
 using CarCombat.Engine.Physics;
 using CarCombat.Engine.Platform;
 using CarCombat.Game.Enemies;
+using CarCombat.Game.Progression;
+using CarCombat.Game.State;
 using CarCombat.Game.Tests.Weapons;
 
 namespace CarCombat.Game.Tests.Enemies;
 
-public sealed class FirstAreaBossTests
+public sealed class QuarryBossTests
 {
     [Fact]
-    public void The_first_areas_boss_circles_its_corner_and_raises_its_rockets_at_the_real_players_car()
+    public void The_quarrys_boss_circles_its_yard_holds_the_last_garage_and_raises_its_rockets_at_the_real_players_car()
     {
         using var host = new SceneHost();
         GameContent.Register();
         GameRandom.Shared.Seed(5);
-        host.Load(DesertOutpost.Name);
+        host.Load(QuarryWorks.Name);
         host.Step(5);
 
         var boss = Assert.Single(SceneObject.FindObjectsOfType<BossAIBehavior>());
@@ -26,12 +28,19 @@ public sealed class FirstAreaBossTests
         Assert.NotNull(boss.drillAnimator);
         Assert.StartsWith("Boss ", boss.Transform.Parent!.SceneObject.Name);
         Assert.DoesNotContain(host.Log.Warnings, w => w.Message.Contains(BossCar.Name));
+        Assert.Equal(QuarryWorks.AreaID, boss.GetComponent<EnemyTracker>()!.areaID);
+        var garage = Assert.Single(SceneObject.FindObjectsOfType<MissionManager_SmallGarage>());
+        Assert.Contains(boss.SceneObject, garage.assignedEnemies);
+        foreach (var point in boss.patrolPoints)
+            Assert.True(Vector2.Distance(new Vector2(point.Position.X, point.Position.Z), QuarryWorks.BossYardCentre) < QuarryWorks.BossYardRadius, $"a patrol point out of the yard at {point.Position}");
 
-        // On the dunes of its corner it stays by its points, far from the start.
+        // On the pit floor it keeps to its yard, far from the start up in the works yard.
+        float floor = boss.rb!.Position.Y;
         host.StepSeconds(20f);
         var at = boss.rb!.Position;
-        Assert.True(boss.patrolPoints.Min(p => Vector3.Distance(p.Position, at)) < 30f, $"the boss wandered to {at}");
-        Assert.True(new Vector2(at.X, at.Z).Length() > 80f);
+        Assert.True(Vector2.Distance(new Vector2(at.X, at.Z), QuarryWorks.BossYardCentre) < QuarryWorks.BossYardRadius + 6f, $"the boss wandered to {at}");
+        Assert.True(MathF.Abs(at.Y - floor) < 3f, $"the boss left the floor for {at}");
+        Assert.True(Vector3.Distance(at, SceneObject.FindWithTag("Player")!.Transform.Position) > 80f);
 
         // The real car's hit volume beside the boss is what raises the rockets.
         var car = SceneObject.FindWithTag("Player")!;

@@ -4,19 +4,21 @@ using CarCombat.Engine.Core;
 using CarCombat.Engine.Physics;
 using CarCombat.Engine.Platform;
 using CarCombat.Game.Enemies;
+using CarCombat.Game.Progression;
+using CarCombat.Game.State;
 using CarCombat.Game.Tests.Weapons;
 
 namespace CarCombat.Game.Tests.Enemies;
 
-public sealed class FirstAreaTurretCarsTests
+public sealed class MeadowTurretCarsTests
 {
     [Fact]
-    public void The_first_areas_turret_pair_patrols_far_from_the_start_and_shoots_the_real_players_car()
+    public void The_meadows_turret_pair_patrols_its_field_counts_for_a_garage_and_shoots_the_real_players_car()
     {
         using var host = new SceneHost();
         GameContent.Register();
         GameRandom.Shared.Seed(5);
-        host.Load(DesertOutpost.Name);
+        host.Load(MeadowVillage.Name);
         host.Step(5);
 
         var cars = SceneObject.FindObjectsOfType<AIBehavior_BallGame>();
@@ -27,11 +29,15 @@ public sealed class FirstAreaTurretCarsTests
             Assert.True(car.canFire, $"{car.Name} can fire");
             Assert.Equal(4, car.patrolPoints.Length);
             Assert.Same(player, car.playerRbReference);
-            Assert.True(Vector3.Distance(car.Transform.Position, player.Transform.Position) > 90f, "far from the start basin");
+            Assert.True(Vector3.Distance(car.Transform.Position, player.Transform.Position) > 80f, "far from the village green");
+            Assert.Equal(MeadowVillage.AreaID, car.GetComponent<EnemyTracker>()!.areaID);
         }
+        // Both are counted by a garage: the area is won only once they are beaten too.
+        var counted = SceneObject.FindObjectsOfType<MissionManager_SmallGarage>().SelectMany(g => g.assignedEnemies).ToList();
+        Assert.All(cars, c => Assert.Contains(c.SceneObject, counted));
         host.StepSeconds(10f);
         foreach (var car in cars)
-            Assert.True(Vector3.Distance(car.Transform.Position, new Vector3(-80f, car.Transform.Position.Y, 80f)) < 35f, $"{car.Name} keeps to its corner: {car.Transform.Position}");
+            Assert.True(Vector3.Distance(car.Transform.Position, new Vector3(-82f, car.Transform.Position.Y, 50f)) < 35f, $"{car.Name} keeps to its corner: {car.Transform.Position}");
         Assert.Empty(host.Log.Errors);
         Assert.DoesNotContain(host.Log.Warnings, w => w.Message.Contains("Turret Car"));
 

@@ -3,18 +3,20 @@ using CarCombat.Engine.Core;
 using CarCombat.Engine.Physics;
 using CarCombat.Engine.Platform;
 using CarCombat.Game.Enemies;
+using CarCombat.Game.State;
+using System.Numerics;
 
 namespace CarCombat.Game.Tests.Enemies;
 
-public sealed class FirstAreaDrillsTests
+public sealed class QuarryDrillsTests
 {
     [Fact]
-    public void The_first_areas_drill_rigs_are_wired_and_set_to_work_among_their_rock_piles()
+    public void The_quarrys_drill_rigs_are_wired_and_work_the_rock_piles_of_their_bench_without_leaving_it()
     {
         using var host = new SceneHost();
         GameContent.Register();
         GameRandom.Shared.Seed(5);
-        host.Load(DesertOutpost.Name);
+        host.Load(QuarryWorks.Name);
         host.Step(5);
 
         var rigs = SceneObject.FindObjectsOfType<DrillAIBehave>();
@@ -33,12 +35,17 @@ public sealed class FirstAreaDrillsTests
             Assert.True(rig.GetComponent<AICarSoundManager>()!.Enabled);
             Assert.Equal("DebugTarget:" + rig.Transform.Parent.SceneObject.Name, rig.debugGameobjectLocation!.Name);
         }
+        Assert.All(rigs, r => Assert.Equal(QuarryWorks.AreaID, r.GetComponent<EnemyTracker>()!.areaID));
+        // Rock piles lie on their beat, within reach of a flag.
         var piles = SceneObject.FindAllWithTag(DrillSensorScript.ObstacleTag).Where(o => o.Name == "Rock Pile").ToList();
-        Assert.Equal(4, piles.Count);
-        Assert.All(piles, p => Assert.NotNull(p.GetComponent<BoxCollider>()));
+        Assert.True(piles.Count(p => rigs[0].patrolPoints.Min(f => Vector3.Distance(f.Position, p.Transform.Position)) < 5f) >= 3);
 
-        host.StepSeconds(20f);
+        var levels = rigs.Select(r => r.Transform.Position.Y).ToList();
+        host.StepSeconds(30f);
         Assert.Contains("Drill Started", host.Log.Messages);
+        // The benches lie 6 m apart: a rig that went over the edge is on the one below.
+        for (int i = 0; i < rigs.Count; i++)
+            Assert.True(MathF.Abs(rigs[i].Transform.Position.Y - levels[i]) < 3f, $"{rigs[i].Name} went from {levels[i]:F1} m to {rigs[i].Transform.Position}");
         Assert.DoesNotContain(host.Log.Entries, e => e.Level >= LogLevel.Warning && (e.Message.Contains("Mole") || e.Message.Contains("Auger") || e.Message.Contains("Drill") || e.Message.Contains("SwitchTarget")));
         Assert.Empty(host.Log.Errors);
     }
