@@ -22,11 +22,11 @@ public static class AreaMap
 {
     public static readonly Vector3 Centre = new(600f, 0f, 0f);
 
-    // Where the places sit on the island, relative to its centre, in the order of the area list; the card
-    // for the picked area covers the right of the screen, so they keep to the left and middle.
+    // Where the places sit on the island, relative to its centre, in the order of the area list: a road from left to
+    // right, kept low enough that the title never hides a padlock and clear of the card for the picked area.
     static readonly Vector2[] Spots =
     {
-        new(-20f, -4f), new(14f, 6f), new(-46f, 26f), new(-44f, -30f), new(16f, -24f), new(-10f, 46f),
+        new(-40f, -18f), new(-10f, -2f), new(20f, -18f), new(-40f, -44f), new(20f, -44f), new(-10f, 22f),
     };
 
     /// <summary>Each place's ground in its area's colour, in list order: desert sand, meadow green, quarry stone; later ones repeat.</summary>
