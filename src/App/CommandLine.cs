@@ -14,6 +14,8 @@ sealed record CommandLine
           --screenshot FILE   write the last frame to FILE (PNG)
           --keys SCRIPT       hold keys over ranges of frames (counted from 1), e.g. F:30-34,W:40-400
           --uncapped          lift the 30 fps cap (scripted runs and tests)
+          --fixed-step        every frame moves the game on by 1/30 s whatever the wall clock says,
+                              so a --keys script plays the same on a slow or busy machine
           --help              show this text
         Exit codes: 0 after a clean quit, 1 when no window could be opened or the game failed,
         2 for bad arguments.
@@ -26,6 +28,7 @@ sealed record CommandLine
     public List<(Key Key, int From, int To)>? Keys { get; private init; }
     public bool Help { get; private init; }
     public bool Uncapped { get; private init; }
+    public bool FixedStep { get; private init; }
 
     /// <summary>Reads the arguments; returns null with a message when they make no sense.</summary>
     public static CommandLine? Parse(string[] args, out string? error)
@@ -37,6 +40,7 @@ sealed record CommandLine
             string arg = args[i];
             if (arg is "--help" or "-h") { result = result with { Help = true }; continue; }
             if (arg == "--uncapped") { result = result with { Uncapped = true }; continue; }
+            if (arg == "--fixed-step") { result = result with { FixedStep = true }; continue; }
             if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             {
                 error = $"{arg} needs a value, or is not an option.";

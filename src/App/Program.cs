@@ -50,6 +50,8 @@ static class Program
         }
 
         FPSDisplay.CapLifted = options.Uncapped;
+        // One game frame per drawn frame, so a scripted run does not drive farther when the machine is slow.
+        if (options.FixedStep) Time.FixedFrameTime = 1f / FPSDisplay.FrameRateCap;
         // A level started by name works in its own area's record, as it would when reached from the menu.
         SceneLoads.EnterAreaOf(start);
 

@@ -4,7 +4,8 @@ namespace CarCombat.Smoke.Tests;
 
 /// <summary>
 /// Starts the real game executable in a window (under a virtual display when there is no screen), lets
-/// it run a number of frames, and hands back its exit code, log and screenshot.
+/// it run a number of frames, and hands back its exit code, log and screenshot. Runs that script keys play
+/// in fixed game-time frames.
 /// </summary>
 sealed class GameRun : IDisposable
 {
@@ -19,6 +20,9 @@ sealed class GameRun : IDisposable
 
         var args = new List<string> { GameDll, "--data-dir", DataDir, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", ScreenshotPath };
         if (scene != null) { args.Add("--scene"); args.Add(scene); }
+        // A run that holds keys over frames counts every frame as 1/30 s of game time, so the script drives the
+        // car just as far on a busy machine as on an idle one.
+        if (extra.Contains("--keys")) args.Add("--fixed-step");
         // Later options win, so a test can replace the data folder or the screenshot path here.
         args.AddRange(extra.Select(a => a.Replace(DataDirMark, DataDir, StringComparison.Ordinal)));
 
@@ -37,10 +41,11 @@ sealed class GameRun : IDisposable
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
+        // Software drawing on a busy machine can fall to a few frames a second; a run of 700 frames still fits.
+        if (!process.WaitForExit(TimeSpan.FromMinutes(6)))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not finish its frames in three minutes");
+            throw new TimeoutException("the game did not finish its frames in six minutes");
         }
         ExitCode = process.ExitCode;
         Output = output.Result + errors.Result;

@@ -4,6 +4,8 @@ namespace CarCombat.Engine.Core;
 /// The clock, advanced once per frame by the runtime and read everywhere else. Inside a physics step
 /// <see cref="DeltaTime"/> is the step length. The time scale is global and survives scene loads; at 0 no
 /// physics steps run, game time stands still and scaled waits are frozen, while frame callbacks still run.
+/// A fixed frame time makes every frame count as that long whatever the wall clock says, so a run driven
+/// frame by frame plays the same on a fast machine and a slow one.
 /// </summary>
 public static class Time
 {
@@ -25,6 +27,7 @@ public static class Time
         public bool inPhysicsStep;
         public int maxCatchUpSteps = 5;
         public int targetFrameRate = 60;
+        public float fixedFrameTime;
     }
 
     static Clock S => EngineContext.Current.Get<Clock>();
@@ -51,6 +54,16 @@ public static class Time
     /// <summary>The frame rate the window host aims for (0 or less: as fast as it can).</summary>
     public static int TargetFrameRate { get => S.targetFrameRate; set => S.targetFrameRate = value; }
 
+    /// <summary>
+    /// When above 0, the length every frame counts as, in place of the real time it took (kept within
+    /// <see cref="MaximumFrameTime"/>); 0, the default, follows the wall clock. Anything else reads as 0.
+    /// </summary>
+    public static float FixedFrameTime
+    {
+        get => S.fixedFrameTime;
+        set => S.fixedFrameTime = float.IsFinite(value) && value > 0f ? Math.Min(value, MaximumFrameTime) : 0f;
+    }
+
     public static float TimeScale
     {
         get => S.timeScale;
@@ -60,6 +73,7 @@ public static class Time
     internal static void BeginFrame(float unscaledSeconds)
     {
         var s = S;
+        if (s.fixedFrameTime > 0f) unscaledSeconds = s.fixedFrameTime;
         float dt = float.IsFinite(unscaledSeconds) ? Math.Clamp(unscaledSeconds, 0f, MaximumFrameTime) : 0f;
         s.unscaledDeltaTime = dt;
         s.frameDelta = dt * s.timeScale;
