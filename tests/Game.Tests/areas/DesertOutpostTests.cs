@@ -11,71 +11,18 @@ using CarCombat.Game.Progression;
 namespace CarCombat.Game.Tests.Areas;
 
 /// <summary>The first area as a new player meets it: the ground closes in, the car stays in.</summary>
-public class DesertOutpostTests : IDisposable
+public class DesertOutpostTests() : AreaInTheCar(DesertOutpost.Name)
 {
-    readonly SceneHost host = new();
-    readonly ScriptedInput input;
-    readonly SceneObject car;
-    readonly RigidBody body;
-
-    public DesertOutpostTests()
-    {
-        GameContent.Register();
-        input = host.UseScriptedInput();
-        host.Load(DesertOutpost.Name);
-        car = SceneObject.Find("Player Car")!;
-        body = car.GetComponent<RigidBody>()!;
-        host.Step(10);
-        car.GetComponent<switchToCarOrPlayer>()!.Player_Car_Interaction();
-        host.Step();
-    }
-
-    public void Dispose() => host.Dispose();
-
-    static float Ground(float x, float z) => Terrains.GroundAt(TerrainTile.ActiveTiles.Select(t => t.SceneObject), x, z);
-
+    // From the dunes out.
     [Fact]
-    public void Every_way_out_of_the_area_rises_in_a_cliff_too_steep_to_drive()
-    {
-        for (int degrees = 0; degrees < 360; degrees += 3)
-        {
-            var way = new Vector2(MathF.Sin(degrees * Maths.DegToRad), MathF.Cos(degrees * Maths.DegToRad));
-            float steepest = 0f;
-            // From the dunes out to the edge of the ground, a metre at a time: the rise over the next 10 m.
-            for (float r = 80f; r < 200f; r += 1f)
-            {
-                var at = way * r;
-                var ahead = way * (r + 10f);
-                if (MathF.Max(MathF.Abs(ahead.X), MathF.Abs(ahead.Y)) > 150f) break;
-                steepest = MathF.Max(steepest, Ground(ahead.X, ahead.Y) - Ground(at.X, at.Y));
-            }
-            Assert.True(steepest > 15f, $"heading {degrees}°: the ground rises at most {steepest:F1} m in 10 m on the way out");
-        }
-    }
+    public void Every_way_out_of_the_area_rises_in_a_cliff_too_steep_to_drive() => AssertRimTooSteepToDrive(from: 80f);
 
     [Theory]
     [InlineData(95f, 0f, 90f)]     // head-on into the eastern rim
     [InlineData(0f, -95f, 180f)]   // the southern rim
     [InlineData(75f, 75f, 45f)]    // into the north-eastern corner
     public void Full_throttle_at_the_rim_never_takes_the_car_out_of_the_area(float x, float z, float heading)
-    {
-        body.IsKinematic = true;
-        car.Transform.SetPositionAndRotation(new Vector3(x, Ground(x, z) + 0.6f, z), Euler.ToRotation(0f, heading, 0f));
-        PhysicsWorld.SyncTransforms();
-        body.IsKinematic = false;
-        input.HoldKey(Key.W);
-
-        float farthest = 0f;
-        for (int frame = 0; frame < 30 * 25; frame++)
-        {
-            host.Step();
-            var p = body.Position;
-            farthest = MathF.Max(farthest, MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Z)));
-        }
-
-        Assert.True(farthest < 140f, $"the car got {farthest:F0} m out");
-        Assert.DoesNotContain(host.Log.Warnings, w => w.Message.Contains("fell below the world"));
-    }
+        => AssertFullThrottleStaysIn(x, z, heading, seconds: 25f);
 
     [Fact]
     public void The_light_props_stand_where_they_were_put_until_something_hits_them()

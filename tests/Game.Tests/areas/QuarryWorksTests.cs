@@ -12,39 +12,8 @@ using CarCombat.Game.State;
 namespace CarCombat.Game.Tests.Areas;
 
 /// <summary>The quarry as a player meets it: it loads whole, its haul roads take the car up, its rim keeps the car in.</summary>
-public class QuarryWorksTests : IDisposable
+public class QuarryWorksTests() : AreaInTheCar(QuarryWorks.Name)
 {
-    readonly SceneHost host = new();
-    readonly ScriptedInput input;
-    readonly SceneObject car;
-    readonly RigidBody body;
-
-    public QuarryWorksTests()
-    {
-        GameContent.Register();
-        input = host.UseScriptedInput();
-        host.Load(QuarryWorks.Name);
-        car = SceneObject.Find("Player Car")!;
-        body = car.GetComponent<RigidBody>()!;
-        host.Step(10);
-        car.GetComponent<switchToCarOrPlayer>()!.Player_Car_Interaction();
-        host.Step();
-    }
-
-    public void Dispose() => host.Dispose();
-
-    static float Ground(float x, float z) => Terrains.GroundAt(TerrainTile.ActiveTiles.Select(t => t.SceneObject), x, z);
-
-    /// <summary>Puts the car at rest on the ground at (x, z), facing <paramref name="heading"/> degrees, with the gunners' brains off.</summary>
-    void PlaceCar(float x, float z, float heading)
-    {
-        foreach (var gunner in SceneObject.FindObjectsOfType<AIBehavior>()) gunner.Enabled = false;
-        body.IsKinematic = true;
-        car.Transform.SetPositionAndRotation(new Vector3(x, Ground(x, z) + 0.6f, z), Euler.ToRotation(0f, heading, 0f));
-        PhysicsWorld.SyncTransforms();
-        body.IsKinematic = false;
-    }
-
     [Fact]
     public void A_minute_in_the_quarry_logs_nothing_amiss_and_every_gunner_keeps_to_its_level()
     {
@@ -96,43 +65,14 @@ public class QuarryWorksTests : IDisposable
         Assert.True(reached, $"{name}: the car stopped at {body.Position}, short of the top at {road.High} ({top:F1} m)");
     }
 
+    // From the top bench out.
     [Fact]
-    public void Every_way_out_of_the_area_rises_in_a_cliff_too_steep_to_drive()
-    {
-        for (int degrees = 0; degrees < 360; degrees += 3)
-        {
-            var way = new Vector2(MathF.Sin(degrees * Maths.DegToRad), MathF.Cos(degrees * Maths.DegToRad));
-            float steepest = 0f;
-            // From the top bench out to the edge of the ground, a metre at a time: the rise over the next 10 m.
-            for (float r = 95f; r < 200f; r += 1f)
-            {
-                var at = way * r;
-                var ahead = way * (r + 10f);
-                if (MathF.Max(MathF.Abs(ahead.X), MathF.Abs(ahead.Y)) > 150f) break;
-                steepest = MathF.Max(steepest, Ground(ahead.X, ahead.Y) - Ground(at.X, at.Y));
-            }
-            Assert.True(steepest > 15f, $"heading {degrees}°: the ground rises at most {steepest:F1} m in 10 m on the way out");
-        }
-    }
+    public void Every_way_out_of_the_area_rises_in_a_cliff_too_steep_to_drive() => AssertRimTooSteepToDrive(from: 95f);
 
     [Theory]
     [InlineData(100f, -20f, 90f)]   // east from the top bench
     [InlineData(-40f, -100f, 180f)] // south from the yard
     [InlineData(-90f, 85f, 315f)]   // into the north-western corner
     public void Full_throttle_at_the_rim_never_takes_the_car_out_of_the_area(float x, float z, float heading)
-    {
-        PlaceCar(x, z, heading);
-        input.HoldKey(Key.W);
-
-        float farthest = 0f;
-        for (int frame = 0; frame < 30 * 20; frame++)
-        {
-            host.Step();
-            var p = body.Position;
-            farthest = MathF.Max(farthest, MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Z)));
-        }
-
-        Assert.True(farthest < 140f, $"the car got {farthest:F0} m out");
-        Assert.DoesNotContain(host.Log.Warnings, w => w.Message.Contains("fell below the world"));
-    }
+        => AssertFullThrottleStaysIn(x, z, heading, seconds: 20f);
 }
