@@ -16,6 +16,7 @@ sealed record CommandLine
           --uncapped          lift the 30 fps cap (scripted runs and tests)
           --fixed-step        every frame moves the game on by 1/30 s whatever the wall clock says,
                               so a --keys script plays the same on a slow or busy machine
+          --seed N            start the game's random numbers from N, so a scripted run repeats exactly
           --help              show this text
         Exit codes: 0 after a clean quit, 1 when no window could be opened or the game failed,
         2 for bad arguments.
@@ -29,6 +30,7 @@ sealed record CommandLine
     public bool Help { get; private init; }
     public bool Uncapped { get; private init; }
     public bool FixedStep { get; private init; }
+    public int? Seed { get; private init; }
 
     /// <summary>Reads the arguments; returns null with a message when they make no sense.</summary>
     public static CommandLine? Parse(string[] args, out string? error)
@@ -64,6 +66,14 @@ sealed record CommandLine
                         return null;
                     }
                     result = result with { Frames = n };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed))
+                    {
+                        error = "--seed takes a whole number.";
+                        return null;
+                    }
+                    result = result with { Seed = seed };
                     break;
                 default:
                     error = $"Unknown option {arg}.";

@@ -24,7 +24,7 @@ public class AbilitiesTests
             "ExplodingObjects Taking Damage",
             "Fuel Drum object destroyed!",
         })
-            Assert.True(run.Log.Contains(line, StringComparison.Ordinal), $"missing \"{line}\"\n{run.Log}");
+            Assert.True(run.Log.Contains(line, StringComparison.Ordinal), $"missing \"{line}\"; the log ends:\n{run.LogTail}");
         Assert.True(run.Log.IndexOf("Pushed the object away!", StringComparison.Ordinal) < run.Log.IndexOf("Rocket Fired", StringComparison.Ordinal));
     }
 }

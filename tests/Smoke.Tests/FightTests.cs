@@ -16,6 +16,6 @@ public class FightTests
         Assert.Contains("AI took damage from bullet: ", run.Log);
         Assert.Contains("marked as killed.", run.Log);
         Assert.True(run.Log.Contains("Item dropped from AI", StringComparison.Ordinal) || run.Log.Contains("Coins dropped from AI", StringComparison.Ordinal),
-            "the wreck dropped nothing\n" + run.Log);
+            "the wreck dropped nothing; the log ends:\n" + run.LogTail);
     }
 }

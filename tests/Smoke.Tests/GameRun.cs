@@ -20,9 +20,9 @@ sealed class GameRun : IDisposable
 
         var args = new List<string> { GameDll, "--data-dir", DataDir, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", ScreenshotPath };
         if (scene != null) { args.Add("--scene"); args.Add(scene); }
-        // A run that holds keys over frames counts every frame as 1/30 s of game time, so the script drives the
-        // car just as far on a busy machine as on an idle one.
-        if (extra.Contains("--keys")) args.Add("--fixed-step");
+        // A run that holds keys over frames counts every frame as 1/30 s of game time and draws the same random
+        // numbers every time, so the script plays out alike on a busy machine and an idle one, run after run.
+        if (extra.Contains("--keys")) args.AddRange(new[] { "--fixed-step", "--seed", Seed });
         // Later options win, so a test can replace the data folder or the screenshot path here.
         args.AddRange(extra.Select(a => a.Replace(DataDirMark, DataDir, StringComparison.Ordinal)));
 
@@ -52,6 +52,9 @@ sealed class GameRun : IDisposable
         ErrorOutput = errors.Result;
     }
 
+    /// <summary>The seed of scripted runs; SMOKE_SEED replaces it, to try a script against other draws.</summary>
+    static string Seed => Environment.GetEnvironmentVariable("SMOKE_SEED") is { Length: > 0 } seed ? seed : "1";
+
     /// <summary>Stands for the run's data folder in extra arguments.</summary>
     public const string DataDirMark = "{data}";
 
@@ -62,6 +65,9 @@ sealed class GameRun : IDisposable
     public string ErrorOutput { get; }
 
     public string Log => File.Exists(Path.Combine(DataDir, "game.log")) ? File.ReadAllText(Path.Combine(DataDir, "game.log")) : "";
+
+    /// <summary>The log's last lines, short enough that a failure's message still shows what it says first.</summary>
+    public string LogTail => string.Join('\n', Log.Split('\n').TakeLast(60));
 
     public IEnumerable<string> ErrorLines => Log.Split('\n').Where(l => l.StartsWith("[ERROR]", StringComparison.Ordinal));
 

@@ -11,6 +11,7 @@ public class StartUpFaultTests
     [InlineData("--data-dir", "", "--data-dir names no folder")]
     [InlineData("--keys", "999:1-5", "'999:1-5'")]
     [InlineData("--keys", "Nope:1-5", "'Nope:1-5'")]
+    [InlineData("--seed", "lots", "--seed takes a whole number")]
     public void A_bad_argument_is_refused_with_a_line_saying_why_and_exit_code_2(string option, string value, string says)
     {
         using var run = new GameRun(new RunSetup { Prepare = dir => File.WriteAllText(Path.Combine(dir, "plain.txt"), "x") },
