@@ -46,7 +46,7 @@ public static class EnemyCars
     /// The first area's gunners: a Scorpion parked on guard at the big shed north-east of the start, facing the
     /// basin with its back to the shed (with no speed it never leaves its post, and a wall before its sensor
     /// would start an avoidance every step; its turret turns and fires at a player who comes near), a Bruiser
-    /// that roams the south-eastern floor past the lone shed, and a Jackal in the south-west that runs along the
+    /// that roams the south-eastern floor north of the lone shed (no line between its flags passes the shed), and a Jackal in the south-west that runs along the
     /// southern floor. The routes stay on the flat floor (the dunes are too steep for them) and off the way round
     /// the front of the sheds; the player meets the gunners driving east or south. Build the cameras first.
     /// </summary>
@@ -54,7 +54,7 @@ public static class EnemyCars
     {
         var shells = TurretShells.Data();
         Build(Scorpion with { MaxSpeed = 0f }, ground, (14.5f, 16.5f, 210f), new (float, float)[] { (14.5f, 16.5f) }, shells);
-        Build(Bruiser, ground, (26f, -8f, 200f), new (float, float)[] { (25f, -4f), (14f, -20f), (26f, -14f) }, shells);
+        Build(Bruiser, ground, (26f, -8f, 200f), new (float, float)[] { (25f, -4f), (8f, -13f), (26f, -11f) }, shells);
         Build(Jackal, ground, (-16f, -16f, 120f), new (float, float)[] { (4f, -24f), (-14f, -20f), (12f, -20f) }, shells);
     }
 

@@ -88,7 +88,7 @@ public static class QuarryWorks
     /// The gunner cars, on every level. Those that roam keep to the wide levels, where they have room to turn at
     /// the ends of their routes: one in the yard's east end, two on the pit floor round the boss yard (a gunner
     /// drives straight at a patrol point drawn at random, so every line between a route's points stays on its
-    /// level). The benches are narrow: on each, two stand on guard by the haul roads, turrets turning to fire on a
+    /// level and clear of the yard's masts). The benches are narrow: on each, two stand on guard by the haul roads, turrets turning to fire on a
     /// car that passes, as does one by the crusher in the yard. The boss circles its yard; the garage counts it
     /// with the gunners, so beating it wins the last garage. The drill rigs never fight and are not counted.
     /// Returns the enemies the garage's mission counts.
@@ -108,7 +108,7 @@ public static class QuarryWorks
             (guard, (67f, -45f, 300f), Post(67f, -45f), GuardHealth),
             (guard, (40f, 52f, 200f), Post(40f, 52f), GuardHealth),
             (guard, (-46f, 20f, 160f), Post(-46f, 20f), GuardHealth),
-            (runner, (-18f, 5f, 90f), new (float, float)[] { (-18f, 5f), (18f, 5f), (18f, 25f), (-18f, 25f) }, GunnerHealth),
+            (runner, (-18f, 5f, 90f), new (float, float)[] { (-18f, 5f), (18f, 5f), (18f, 20f), (-18f, 20f) }, GunnerHealth),
             (roamer, (18f, 25f, 270f), new (float, float)[] { (-20f, 15f), (0f, 28f), (20f, 15f), (0f, 2f) }, GunnerHealth),
         };
         var enemies = new List<SceneObject>();
