@@ -30,9 +30,13 @@ static class Program
             Console.Error.WriteLine(problem);
             return 2;
         }
-        Log.AddSink(new ConsoleLogSink());
+        // Lines said every frame are folded before they reach the console and the file; what is still held is
+        // told when the game ends, before the file closes.
+        var sinks = new RepeatFoldingLogSink(new ConsoleLogSink());
+        Log.AddSink(sinks);
         using var file = FileLogSink.TryOpen(DataFolder.Combine("game.log"));
-        if (file != null) Log.AddSink(file);
+        if (file != null) sinks.Add(file);
+        using var tellHeld = sinks;
         Log.Info("CarCombat starting; data folder {0}", DataFolder.Path);
 
         GameContent.Register();
@@ -52,6 +56,7 @@ static class Program
         FPSDisplay.CapLifted = options.Uncapped;
         // One game frame per drawn frame, so a scripted run does not drive farther when the machine is slow.
         if (options.FixedStep) Time.FixedFrameTime = 1f / FPSDisplay.FrameRateCap;
+        if (options.Seed is int seed) GameRandom.Shared.Seed(seed);
         // A level started by name works in its own area's record, as it would when reached from the menu.
         SceneLoads.EnterAreaOf(start);
 
