@@ -46,9 +46,10 @@ public static class EnemyCars
     /// The first area's gunners: a Scorpion parked on guard at the big shed north-east of the start, facing the
     /// basin with its back to the shed (with no speed it never leaves its post, and a wall before its sensor
     /// would start an avoidance every step; its turret turns and fires at a player who comes near), a Bruiser
-    /// that roams the south-eastern floor north of the lone shed (no line between its flags passes the shed), and a Jackal in the south-west that runs along the
-    /// southern floor. The routes stay on the flat floor (the dunes are too steep for them) and off the way round
-    /// the front of the sheds; the player meets the gunners driving east or south. Build the cameras first.
+    /// that roams the south-eastern floor north of the lone shed (no line between its flags passes the shed,
+    /// or it would turn at the shed for good), and a Jackal in the south-west that runs along the southern
+    /// floor. The routes stay on the flat floor (the dunes are too steep for them) and off the way round the
+    /// front of the sheds; the player meets the gunners driving east or south. Build the cameras first.
     /// </summary>
     public static void FirstArea(Func<float, float, float> ground)
     {

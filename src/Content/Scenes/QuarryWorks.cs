@@ -88,10 +88,10 @@ public static class QuarryWorks
     /// The gunner cars, on every level. Those that roam keep to the wide levels, where they have room to turn at
     /// the ends of their routes: one in the yard's east end, two on the pit floor round the boss yard (a gunner
     /// drives straight at a patrol point drawn at random, so every line between a route's points stays on its
-    /// level and clear of the yard's masts). The benches are narrow: on each, two stand on guard by the haul roads, turrets turning to fire on a
-    /// car that passes, as does one by the crusher in the yard. The boss circles its yard; the garage counts it
-    /// with the gunners, so beating it wins the last garage. The drill rigs never fight and are not counted.
-    /// Returns the enemies the garage's mission counts.
+    /// level and clear of the yard's masts). The benches are narrow: on each, two stand on guard by the haul
+    /// roads, turrets turning to fire on a car that passes, as does one by the crusher in the yard. The boss
+    /// circles its yard; the garage counts it with the gunners, so beating it wins the last garage. The drill
+    /// rigs never fight and are not counted. Returns the enemies the garage's mission counts.
     /// </summary>
     static List<SceneObject> QuarryEnemies(Func<float, float, float> ground)
     {

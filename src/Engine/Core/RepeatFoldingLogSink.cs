@@ -65,7 +65,11 @@ public sealed class RepeatFoldingLogSink : ILogSink, IDisposable
 
     void Pass(in LogEntry entry)
     {
-        foreach (var sink in sinks) sink.Write(entry);
+        foreach (var sink in sinks)
+        {
+            try { sink.Write(entry); }
+            catch { /* one broken sink must not keep the line from the others */ }
+        }
     }
 
     public void Dispose()
