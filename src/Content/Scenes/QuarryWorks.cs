@@ -109,7 +109,7 @@ public static class QuarryWorks
             (guard, (40f, 52f, 200f), Post(40f, 52f), GuardHealth),
             (guard, (-46f, 20f, 160f), Post(-46f, 20f), GuardHealth),
             (runner, (-18f, 5f, 90f), new (float, float)[] { (-18f, 5f), (18f, 5f), (18f, 20f), (-18f, 20f) }, GunnerHealth),
-            (roamer, (18f, 25f, 270f), new (float, float)[] { (-20f, 15f), (0f, 28f), (20f, 15f), (0f, 2f) }, GunnerHealth),
+            (roamer, (20f, 15f, 270f), new (float, float)[] { (-20f, 15f), (0f, 28f), (20f, 15f), (0f, 2f) }, GunnerHealth),
         };
         var enemies = new List<SceneObject>();
         foreach (var (look, at, route, health) in gunners)

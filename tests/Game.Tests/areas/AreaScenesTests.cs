@@ -135,9 +135,10 @@ public class AreaScenesTests
 
     /// <summary>
     /// A gunner heads straight for its next flag, and its obstacle sensor restarts an avoidance every step while a
-    /// wall is in reach, so a leg drawn through a shed keeps the car turning at the shed for good. Every leg
-    /// between two of a gunner's flags (it may go from any flag to any other) must keep the sensor clear of
-    /// everything solid that stands still. Loose props and cars are left out: they are pushed aside.
+    /// wall is in reach, so a leg drawn through a shed keeps the car turning at the shed for good, and a guard
+    /// parked with a wall in reach turns on the spot for good. Every leg between two of a gunner's flags (it may
+    /// go from any flag to any other), and the sensor where the car stands, must be clear of everything solid
+    /// that stands still. Loose props and cars are left out: they are pushed aside.
     /// </summary>
     [Theory]
     [MemberData(nameof(AreaScenes))]
@@ -150,6 +151,23 @@ public class AreaScenesTests
         {
             var sensor = brain.ObsticleDetectionSensorPosition!.Transform.Position;
             float height = sensor.Y - Ground(sensor.X, sensor.Z);
+            var meets = new HashSet<string>();
+            void Sense(System.Numerics.Vector3 at)
+            {
+                at.Y = Ground(at.X, at.Z) + height;
+                Engine.Physics.PhysicsWorld.OverlapSphere(at, brain.obsticleDetectionRadius, sensed, brain.Obsticle_Layer);
+                foreach (var collider in sensed)
+                    if (collider is not Engine.Physics.TerrainCollider && collider.AttachedBody is not { IsKinematic: false })
+                        meets.Add(collider.SceneObject.Name);
+            }
+            void Tell(string where)
+            {
+                if (meets.Count > 0) blocked.Add($"{brain.SceneObject.Name}: {where} meets {string.Join(", ", meets)}");
+                meets.Clear();
+            }
+
+            Sense(sensor);
+            Tell($"its sensor at ({sensor.X:F0}, {sensor.Z:F0})");
             var flags = brain.patrolPoints;
             for (int a = 0; a < flags.Length; a++)
                 for (int b = a + 1; b < flags.Length; b++)
@@ -157,18 +175,8 @@ public class AreaScenesTests
                     var from = flags[a].Position;
                     var to = flags[b].Position;
                     int samples = (int)MathF.Ceiling(System.Numerics.Vector3.Distance(from, to) / 0.5f);
-                    var meets = new HashSet<string>();
-                    for (int i = 0; i <= samples; i++)
-                    {
-                        var at = System.Numerics.Vector3.Lerp(from, to, i / (float)samples);
-                        at.Y = Ground(at.X, at.Z) + height;
-                        Engine.Physics.PhysicsWorld.OverlapSphere(at, brain.obsticleDetectionRadius, sensed, brain.Obsticle_Layer);
-                        foreach (var collider in sensed)
-                            if (collider is not Engine.Physics.TerrainCollider && collider.AttachedBody is not { IsKinematic: false })
-                                meets.Add(collider.SceneObject.Name);
-                    }
-                    if (meets.Count > 0)
-                        blocked.Add($"{brain.SceneObject.Name}: ({from.X:F0}, {from.Z:F0}) to ({to.X:F0}, {to.Z:F0}) meets {string.Join(", ", meets)}");
+                    for (int i = 0; i <= samples; i++) Sense(System.Numerics.Vector3.Lerp(from, to, i / (float)samples));
+                    Tell($"({from.X:F0}, {from.Z:F0}) to ({to.X:F0}, {to.Z:F0})");
                 }
         }
         Assert.True(blocked.Count == 0, string.Join('\n', blocked));
