@@ -52,14 +52,10 @@ internal sealed class ContactTracker
         long stamp = world.StepIndex;
         pairs.DropExited();
         int firstNew = pairs.Ordered.Count;
-        int sources = 0;
-        foreach (var found in findings)
-        {
-            if (found.Detections.Count > 0) sources++;
-            Add(found.Detections, stamp);
-        }
-        // Threads find touches in no set order: pairs new in one step are told in the order their colliders were made.
-        if (sources > 1) pairs.SortFrom(firstNew);
+        foreach (var found in findings) Add(found.Detections, stamp);
+        // The search finds touches in no set order (threads split it, and one thread's order changes from run to
+        // run): pairs new in one step are told in the order their colliders were made, so a run repeats exactly.
+        pairs.SortFrom(firstNew);
         pairs.EndStep(stamp, world.Poses, world.DisturbedAt);
     }
 

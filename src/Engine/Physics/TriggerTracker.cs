@@ -37,10 +37,8 @@ internal sealed class TriggerTracker
         long stamp = world.StepIndex;
         pairs.DropExited();
         int firstNew = pairs.Ordered.Count;
-        int sources = 0;
         foreach (var found in findings)
         {
-            if (found.Overlaps.Count > 0) sources++;
             foreach (var overlap in found.Overlaps)
             {
                 if (!overlap.Trigger.IsLive || !overlap.Other.IsLive) continue;
@@ -48,8 +46,9 @@ internal sealed class TriggerTracker
                 pairs.Touch(trigger, trigger.Id, trigger.BodyObject, other, other.Id, other.BodyObject, stamp, out _);
             }
         }
-        // Threads find pairs in no set order: pairs new in one step are told in the order their colliders were made.
-        if (sources > 1) pairs.SortFrom(firstNew);
+        // The search finds pairs in no set order (threads split it, and one thread's order changes from run to
+        // run): pairs new in one step are told in the order their colliders were made, so a run repeats exactly.
+        pairs.SortFrom(firstNew);
         pairs.EndStep(stamp, world.Poses, world.DisturbedAt);
     }
 

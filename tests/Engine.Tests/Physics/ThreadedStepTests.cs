@@ -9,7 +9,7 @@ public class ThreadedStepTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_step_on_several_threads_tells_every_object_what_one_thread_tells(bool onTerrain)
+    public void A_step_on_several_threads_tells_every_object_what_one_thread_tells_in_the_same_order(bool onTerrain)
     {
         var oneThread = Run(threadedFrom: int.MaxValue, onTerrain);
         var threaded = Run(threadedFrom: 1, onTerrain);
@@ -18,9 +18,11 @@ public class ThreadedStepTests
         foreach (var (name, events) in oneThread)
         {
             Assert.NotEmpty(events);
-            // Within one step pairs may be found in another order; over the run every event is told alike.
-            Assert.Equal(events.Order(), threaded[name].Order());
+            // However the search went, pairs new in a step are told in the order their colliders were made.
+            Assert.Equal(events, threaded[name]);
         }
+        var enters = oneThread["zone"].Where(e => e.StartsWith("trigger enter", StringComparison.Ordinal));
+        Assert.Equal(Enumerable.Range(0, 36).Select(i => "trigger enter crate " + i), enters);
     }
 
     // A grid of crates held in place, each pressing on its neighbours, inside a trigger and on the ground (a
