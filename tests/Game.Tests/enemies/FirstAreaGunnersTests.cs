@@ -1,4 +1,3 @@
-using CarCombat.Engine.Platform;
 using CarCombat.Content;
 using CarCombat.Engine.Core;
 using CarCombat.Game.Enemies;
@@ -10,11 +9,7 @@ public sealed class FirstAreaGunnersTests
     [Fact]
     public void The_first_areas_gunners_are_armed_and_find_and_shoot_the_players_car_in_front_of_them()
     {
-        using var host = new SceneHost();
-        GameContent.Register();
-        GameRandom.Shared.Seed(5);
-        host.Load(DesertOutpost.Name);
-        host.Step(5);
+        using var host = SeededArea.Load(DesertOutpost.Name);
 
         var gunners = SceneObject.FindObjectsOfType<AIBehavior>();
         Assert.Equal(3, gunners.Count);

@@ -2,7 +2,6 @@ using System.Numerics;
 using CarCombat.Content;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Physics;
-using CarCombat.Engine.Platform;
 using CarCombat.Game.Enemies;
 using CarCombat.Game.State;
 
@@ -13,11 +12,7 @@ public sealed class MeadowBallTests
     [Fact]
     public void The_meadows_ball_arena_has_its_resting_ball_and_wandering_car_and_shows_the_overlay_only_near_it()
     {
-        using var host = new SceneHost();
-        GameContent.Register();
-        GameRandom.Shared.Seed(5);
-        host.Load(MeadowVillage.Name);
-        host.Step(5);
+        using var host = SeededArea.Load(MeadowVillage.Name);
 
         var ball = Assert.Single(SceneObject.FindObjectsOfType<breakBall>());
         var brain = Assert.Single(SceneObject.FindObjectsOfType<AI_Behave_2>());

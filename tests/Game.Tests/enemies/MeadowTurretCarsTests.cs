@@ -2,7 +2,6 @@ using System.Numerics;
 using CarCombat.Content;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Physics;
-using CarCombat.Engine.Platform;
 using CarCombat.Game.Enemies;
 using CarCombat.Game.Progression;
 using CarCombat.Game.State;
@@ -15,11 +14,7 @@ public sealed class MeadowTurretCarsTests
     [Fact]
     public void The_meadows_turret_pair_patrols_its_field_counts_for_a_garage_and_shoots_the_real_players_car()
     {
-        using var host = new SceneHost();
-        GameContent.Register();
-        GameRandom.Shared.Seed(5);
-        host.Load(MeadowVillage.Name);
-        host.Step(5);
+        using var host = SeededArea.Load(MeadowVillage.Name);
 
         var cars = SceneObject.FindObjectsOfType<AIBehavior_BallGame>();
         Assert.Equal(2, cars.Count);

@@ -2,7 +2,6 @@ using System.Numerics;
 using CarCombat.Content;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Physics;
-using CarCombat.Engine.Platform;
 using CarCombat.Game.Enemies;
 using CarCombat.Game.Progression;
 using CarCombat.Game.State;
@@ -15,11 +14,7 @@ public sealed class QuarryBossTests
     [Fact]
     public void The_quarrys_boss_circles_its_yard_holds_the_last_garage_and_raises_its_rockets_at_the_real_players_car()
     {
-        using var host = new SceneHost();
-        GameContent.Register();
-        GameRandom.Shared.Seed(5);
-        host.Load(QuarryWorks.Name);
-        host.Step(5);
+        using var host = SeededArea.Load(QuarryWorks.Name);
 
         var boss = Assert.Single(SceneObject.FindObjectsOfType<BossAIBehavior>());
         Assert.True(boss.canFire);

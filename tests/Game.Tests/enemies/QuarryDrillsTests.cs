@@ -1,7 +1,6 @@
 using CarCombat.Content;
 using CarCombat.Engine.Core;
 using CarCombat.Engine.Physics;
-using CarCombat.Engine.Platform;
 using CarCombat.Game.Enemies;
 using CarCombat.Game.State;
 using System.Numerics;
@@ -13,11 +12,7 @@ public sealed class QuarryDrillsTests
     [Fact]
     public void The_quarrys_drill_rigs_are_wired_and_work_the_rock_piles_of_their_bench_without_leaving_it()
     {
-        using var host = new SceneHost();
-        GameContent.Register();
-        GameRandom.Shared.Seed(5);
-        host.Load(QuarryWorks.Name);
-        host.Step(5);
+        using var host = SeededArea.Load(QuarryWorks.Name);
 
         var rigs = SceneObject.FindObjectsOfType<DrillAIBehave>();
         Assert.Equal(new[] { "Auger", "Mole" }, rigs.Select(r => r.Name).OrderBy(n => n));
