@@ -35,7 +35,7 @@ public abstract class AreaInTheCar : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    protected static float Ground(float x, float z) => Terrains.GroundAt(TerrainTile.ActiveTiles.Select(t => t.SceneObject), x, z);
+    internal static float Ground(float x, float z) => Terrains.GroundAt(TerrainTile.ActiveTiles.Select(t => t.SceneObject), x, z);
 
     /// <summary>Puts the car at rest on the ground at (x, z), facing <paramref name="heading"/> degrees, with the gunners' brains off.</summary>
     protected void PlaceCar(float x, float z, float heading)

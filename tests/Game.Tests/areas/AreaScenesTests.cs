@@ -150,11 +150,11 @@ public class AreaScenesTests
         foreach (var brain in SceneObject.FindObjectsOfType<AIBehavior>())
         {
             var sensor = brain.ObsticleDetectionSensorPosition!.Transform.Position;
-            float height = sensor.Y - Ground(sensor.X, sensor.Z);
+            float height = sensor.Y - AreaInTheCar.Ground(sensor.X, sensor.Z);
             var meets = new HashSet<string>();
             void Sense(System.Numerics.Vector3 at)
             {
-                at.Y = Ground(at.X, at.Z) + height;
+                at.Y = AreaInTheCar.Ground(at.X, at.Z) + height;
                 Engine.Physics.PhysicsWorld.OverlapSphere(at, brain.obsticleDetectionRadius, sensed, brain.Obsticle_Layer);
                 foreach (var collider in sensed)
                     if (collider is not Engine.Physics.TerrainCollider && collider.AttachedBody is not { IsKinematic: false })
@@ -181,8 +181,6 @@ public class AreaScenesTests
         }
         Assert.True(blocked.Count == 0, string.Join('\n', blocked));
     }
-
-    static float Ground(float x, float z) => Terrains.GroundAt(Engine.Rendering.TerrainTile.ActiveTiles.Select(t => t.SceneObject), x, z);
 
     [Theory]
     [MemberData(nameof(AreaScenes))]
