@@ -33,7 +33,7 @@ public class ButtonDeselectionHandler : Component, IPointerTarget
         Log.Info("Clicked inside the panel or the button");
         upgradeButtonPanelHolder?.SetActive(false);
         upgradeCarStatsShow?.SetUpgradeSliderValuesToZero();
-        upgradeCarStatsShow?.CarSpecificationShow(true);
+        upgradeCarStatsShow?.ShowCarStats(true);
         upgradeCarStatsShow?.SetUpgradeSliderValuesToZero();
     }
 }

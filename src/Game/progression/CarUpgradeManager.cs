@@ -204,8 +204,8 @@ public class CarUpgradeManager : Component
         }
         if (upgradeCarStatsShow != null)
         {
-            upgradeCarStatsShow.CarSpecificationShow(true);
-            upgradeCarStatsShow.CarSpecificationShow(tier.tier, tier.upgradeValue, GameValues.shopPreview_car_id, tier.switchCaseName, tier.upgradePrice);
+            upgradeCarStatsShow.ShowCarStats(true);
+            upgradeCarStatsShow.ShowCarStats(tier.tier, tier.upgradeValue, GameValues.shopPreview_car_id, tier.switchCaseName, tier.upgradePrice);
         }
         HideAllCameras();
         part.Cameras[n - 1]?.SetActive(true);

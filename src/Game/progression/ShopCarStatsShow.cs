@@ -15,7 +15,7 @@ public class ShopCarStatsShow : CarStatsPanel
 
     protected override void OnCreate() => shopManager = GetComponent<ShopManager>();
 
-    public void CarSpecificationShow(bool isCarUnlocked)
+    public void ShowCarStats(bool isCarUnlocked)
     {
         if (isCarUnlocked)
         {

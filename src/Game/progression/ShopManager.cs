@@ -146,7 +146,7 @@ public partial class ShopManager : Component
         if (shopCarStatsShow != null)
         {
             shopCarStatsShow.carStats = car;
-            shopCarStatsShow.CarSpecificationShow(isCarUnlocked);
+            shopCarStatsShow.ShowCarStats(isCarUnlocked);
         }
         DisableAllModels();
         carModel?.SetActive(true);
@@ -216,7 +216,7 @@ public partial class ShopManager : Component
         var profile = Profile;
         profile.JsonCurrentModifyCarID = GameValues.shopPreview_car_id;
         Store.UpdatePlayerProfileData(profile);
-        upgradeCarStatsShow?.CarSpecificationShow(false);
+        upgradeCarStatsShow?.ShowCarStats(false);
         upgradeCarStatsShow?.SetUpgradeSliderValuesToZero();
     }
 

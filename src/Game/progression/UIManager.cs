@@ -54,7 +54,7 @@ public class UIManager : Component
     {
         MenueVirtualCamera?.SetActive(false);
         ShopVirtualCamera?.SetActive(true);
-        ShopStats?.CarSpecificationShow(true);
+        ShopStats?.ShowCarStats(true);
         HidePanels();
         Shop_Panel?.SetActive(true);
         MenuFog(ShopFogStart, ShopFogEnd);

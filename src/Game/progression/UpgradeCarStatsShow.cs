@@ -43,14 +43,14 @@ public class UpgradeCarStatsShow : CarStatsPanel
         maxSpeedSlider_Upgrade, maxAccelerationSlider_Upgrade, specialAbilityCooldownSlider_Upgrade);
 
     /// <summary>The previewed car's saved stats (the flag is not read).</summary>
-    public void CarSpecificationShow(bool isCarUnlocked)
+    public void ShowCarStats(bool isCarUnlocked)
     {
         if (PreviewedCarRecord() is { } car) ShowSavedStats(car);
         Log.Info("Data will load from json");
     }
 
     /// <summary>Keeps the tier as the pending upgrade and previews the stat with it added (the car is the shop's previewed one; <paramref name="carID"/> is not read).</summary>
-    public void CarSpecificationShow(int tier, float upgradeValue, int carID, string caseValue_String, int upgradeCost)
+    public void ShowCarStats(int tier, float upgradeValue, int carID, string caseValue_String, int upgradeCost)
     {
         upgradeCaseValueString = caseValue_String;
         upgradeValueToApply = upgradeValue;
@@ -142,7 +142,7 @@ public class UpgradeCarStatsShow : CarStatsPanel
     void CloseResult(SceneObject? panel)
     {
         panel?.SetActive(false);
-        CarSpecificationShow(true);
+        ShowCarStats(true);
         SetUpgradeSliderValuesToZero();
     }
 }

@@ -195,7 +195,7 @@ public class UpgradeTests : ShopFixture
         OpenUpgradeScreenForCar0(10000);
         Forget();
 
-        UpgradeStats.CarSpecificationShow(1, -3f, 0, caseName, 100);
+        UpgradeStats.ShowCarStats(1, -3f, 0, caseName, 100);
         UpgradeStats.upgradeSelectedFeature();
 
         Assert.Equal(caseName, UpgradeStats.upgradeCaseValueString);
